@@ -1,0 +1,119 @@
+using System.Collections;
+
+namespace Dashgrid.Engine;
+
+/// <summary>Something a routine can yield to wait on.</summary>
+public abstract class WaitInstruction
+{
+    /// <summary>Called when the routine starts waiting; returns the wait's own state.</summary>
+    internal abstract double Begin();
+
+    /// <summary>True while the routine must keep waiting.</summary>
+    internal abstract bool KeepWaiting(double state);
+}
+
+/// <summary>Waits scaled seconds. One instance can be yielded again and again.</summary>
+public sealed class WaitSeconds(float seconds) : WaitInstruction
+{
+    public float Seconds { get; set; } = seconds;
+    internal override double Begin() => Time.TimeSinceStart + Seconds;
+    internal override bool KeepWaiting(double until) => Time.TimeSinceStart < until - 1e-9;
+}
+
+/// <summary>Waits real seconds, ignoring the time scale.</summary>
+public sealed class WaitRealtime(float seconds) : WaitInstruction
+{
+    public float Seconds { get; set; } = seconds;
+    internal override double Begin() => Time.UnscaledTimeSinceStart + Seconds;
+    internal override bool KeepWaiting(double until) => Time.UnscaledTimeSinceStart < until - 1e-9;
+}
+
+public sealed class WaitUntil(Func<bool> condition) : WaitInstruction
+{
+    internal override double Begin() => 0;
+    internal override bool KeepWaiting(double state) => !condition();
+}
+
+public sealed class WaitWhile(Func<bool> condition) : WaitInstruction
+{
+    internal override double Begin() => 0;
+    internal override bool KeepWaiting(double state) => condition();
+}
+
+/// <summary>A running stepped routine. Yield null for the next step, a wait, an IEnumerator or another Routine.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private WaitInstruction? wait;
+    private double waitState;
+    private Routine? waitRoutine;
+
+    internal Routine(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component? Owner { get; }
+    public bool IsDone { get; private set; }
+
+    public void Stop() => IsDone = true;
+
+    /// <summary>Runs until the next yield that waits. Returns false when finished.</summary>
+    internal bool Advance()
+    {
+        if (IsDone) return false;
+        if (wait != null)
+        {
+            if (wait.KeepWaiting(waitState)) return true;
+            wait = null;
+        }
+        if (waitRoutine != null)
+        {
+            if (!waitRoutine.IsDone) return true;
+            waitRoutine = null;
+        }
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine of {Owner}");
+                IsDone = true;
+                return false;
+            }
+            if (IsDone) return false;
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return true;
+                case WaitInstruction w:
+                    wait = w;
+                    waitState = w.Begin();
+                    if (!w.KeepWaiting(waitState)) { wait = null; continue; }
+                    return true;
+                case Routine r:
+                    if (r.IsDone) continue;
+                    waitRoutine = r;
+                    return true;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                default:
+                    return true;
+            }
+        }
+        IsDone = true;
+        return false;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Dashgrid.Engine;
+
+/// <summary>
+/// The key-value preference store, kept in one file of the data folder. A save writes a temporary
+/// file, flushes it to the disk and swaps it in, keeping the previous file as a backup, so a crash
+/// mid-save leaves the old content readable.
+/// </summary>
+public static class Prefs
+{
+    public const string FileName = "prefs.json";
+    private static readonly Dictionary<string, string> strings = new();
+    private static readonly Dictionary<string, int> ints = new();
+    private static readonly Dictionary<string, float> floats = new();
+    private static string? loadedFrom;
+    private static bool loaded;
+
+    public static string FilePath => Path.Combine(App.DataPath, FileName);
+    public static string BackupPath => FilePath + ".bak";
+
+    /// <summary>Which file the store was read from: "file", "backup" or "empty".</summary>
+    public static string LoadedFrom { get { EnsureLoaded(); return loadedFrom!; } }
+
+    /// <summary>Test hook: throws after the temporary file is written, as a crash mid-save would.</summary>
+    internal static bool SimulateCrashAfterTempWrite { get; set; }
+
+    public static bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return strings.ContainsKey(key) || ints.ContainsKey(key) || floats.ContainsKey(key);
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public static void SetString(string key, string value)
+    {
+        EnsureLoaded();
+        ints.Remove(key);
+        floats.Remove(key);
+        strings[key] = value ?? "";
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return ints.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public static void SetInt(string key, int value)
+    {
+        EnsureLoaded();
+        strings.Remove(key);
+        floats.Remove(key);
+        ints[key] = value;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0)
+    {
+        EnsureLoaded();
+        return floats.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public static void SetFloat(string key, float value)
+    {
+        EnsureLoaded();
+        strings.Remove(key);
+        ints.Remove(key);
+        floats[key] = value;
+    }
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        strings.Remove(key);
+        ints.Remove(key);
+        floats.Remove(key);
+    }
+
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        strings.Clear();
+        ints.Clear();
+        floats.Clear();
+    }
+
+    public static IEnumerable<string> Keys
+    {
+        get
+        {
+            EnsureLoaded();
+            return strings.Keys.Concat(ints.Keys).Concat(floats.Keys).ToArray();
+        }
+    }
+
+    /// <summary>Writes the store to its file. Returns false (and logs) when the disk refuses.</summary>
+    public static bool Save()
+    {
+        EnsureLoaded();
+        var path = FilePath;
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(App.DataPath);
+            var bytes = Serialize();
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(true);
+            }
+            if (SimulateCrashAfterTempWrite) throw new IOException("simulated crash");
+            if (File.Exists(path)) ReplaceWithRetry(temp, path, BackupPath);
+            else File.Move(temp, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences not saved to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void ReplaceWithRetry(string temp, string path, string backup)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                File.Replace(temp, path, backup, ignoreMetadataErrors: true);
+                return;
+            }
+            catch (IOException) when (OperatingSystem.IsWindows() && attempt < 5)
+            {
+                Thread.Sleep(20);
+            }
+        }
+    }
+
+    private static byte[] Serialize()
+    {
+        var root = new JsonObject
+        {
+            ["strings"] = ToNode(strings),
+            ["ints"] = ToNode(ints),
+            ["floats"] = ToNode(floats),
+        };
+        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+
+        static JsonObject ToNode<T>(Dictionary<string, T> d)
+        {
+            var o = new JsonObject();
+            foreach (var kv in d.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = JsonValue.Create(kv.Value);
+            return o;
+        }
+    }
+
+    private static bool TryRead(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject ?? throw new JsonException("not an object");
+            var s = new Dictionary<string, string>();
+            var i = new Dictionary<string, int>();
+            var f = new Dictionary<string, float>();
+            if (node["strings"] is JsonObject so) foreach (var kv in so) s[kv.Key] = kv.Value!.GetValue<string>();
+            if (node["ints"] is JsonObject io) foreach (var kv in io) i[kv.Key] = kv.Value!.GetValue<int>();
+            if (node["floats"] is JsonObject fo) foreach (var kv in fo) f[kv.Key] = kv.Value!.GetValue<float>();
+            strings.Clear(); ints.Clear(); floats.Clear();
+            foreach (var kv in s) strings[kv.Key] = kv.Value;
+            foreach (var kv in i) ints[kv.Key] = kv.Value;
+            foreach (var kv in f) floats[kv.Key] = kv.Value;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException or NullReferenceException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (loaded) return;
+        Load();
+    }
+
+    /// <summary>(Re)reads the store: the file, else its backup, else empty. An unreadable file is kept aside.</summary>
+    public static void Load()
+    {
+        loaded = true;
+        strings.Clear();
+        ints.Clear();
+        floats.Clear();
+        var path = FilePath;
+        if (File.Exists(path))
+        {
+            if (TryRead(path, out var err))
+            {
+                loadedFrom = "file";
+                return;
+            }
+            var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            try { File.Move(path, aside, overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not move it: " + e.Message + ")"; }
+            if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
+            {
+                loadedFrom = "backup";
+                Log.Warning($"Preferences file unreadable ({err}); kept aside as {aside}; using the backup.");
+                return;
+            }
+            loadedFrom = "empty";
+            Log.Warning($"Preferences file unreadable ({err}); kept aside as {aside}; starting empty.");
+            return;
+        }
+        if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
+        {
+            loadedFrom = "backup";
+            Log.Info("Preferences read from the backup file.");
+            return;
+        }
+        loadedFrom = "empty";
+    }
+
+    /// <summary>Forgets what is in memory; the next access reads the file again (tests, data-folder change).</summary>
+    public static void Unload()
+    {
+        loaded = false;
+        loadedFrom = null;
+        strings.Clear();
+        ints.Clear();
+        floats.Clear();
+        SimulateCrashAfterTempWrite = false;
+    }
+}

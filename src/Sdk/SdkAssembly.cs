@@ -1,0 +1,1 @@
+namespace Dashgrid.Sdk; internal static class SdkAssembly { }
