@@ -1,0 +1,27 @@
+using Dashgrid.Engine;
+
+/// <summary>Wires the game into the engine: resources, settings and the two scenes. Desktop and tests call it.</summary>
+public static class GameStartup
+{
+    /// <summary>Name of the first scene (start-up, persistent managers).</summary>
+    public const string FirstScene = "Start";
+
+    /// <summary>Name of the main scene, loaded again for every level.</summary>
+    public const string MainScene = "MainGame";
+
+    public static void Register(LaunchOptions options)
+    {
+        LaunchOptions.Current = options;
+        Resources.AddAssembly(typeof(GameStartup).Assembly);
+        App.InternetReachable = !options.Offline;
+        Scenes.Register(FirstScene, FirstSceneBuilder.Build);
+        Scenes.Register(MainScene, MainGameBuilder.Build);
+    }
+
+    /// <summary>Registers everything and loads the first scene.</summary>
+    public static void Boot(LaunchOptions options)
+    {
+        Register(options);
+        Scenes.Load(FirstScene);
+    }
+}
