@@ -23,6 +23,9 @@ public sealed class Tween
 {
     private enum State { Active, Completed, Killed }
 
+    // Steps of 1/60 s add up to a little less than a whole second in floats; this much short still counts as done.
+    private const float Epsilon = 1e-5f;
+
     private readonly TweenCore core;
     private State state;
     private float delay;
@@ -165,15 +168,15 @@ public sealed class Tween
         if (delayLeft > 0f)
         {
             delayLeft -= dt;
-            if (delayLeft > 0f) return;
-            dt = -delayLeft;
+            if (delayLeft > Epsilon) return;
+            dt = Math.Max(0f, -delayLeft);
             delayLeft = 0f;
         }
         if (!started) Begin();
         int gen = generation;
         Elapsed += dt;
         position += dt;
-        while (position >= Duration)
+        while (position >= Duration - Epsilon)
         {
             bool last = loops >= 0 && completedLoops + 1 >= loops;
             Set(1f, Backward(completedLoops));
@@ -199,7 +202,7 @@ public sealed class Tween
                 position = 0f;
                 break;
             }
-            position -= Duration;
+            position = Math.Max(0f, position - Duration);
         }
         Set(Duration > 0f ? position / Duration : 1f, Backward(completedLoops));
         Invoke(onUpdate, "OnUpdate");
