@@ -14,7 +14,7 @@ namespace Dashgrid.Engine.Tweening;
 //   current loop counts as the last); OnComplete runs once, then OnKill.
 // - Either on a tween that is no longer active does nothing, so OnComplete never runs twice.
 // - A tween whose target (a Component, SceneObject or Transform) is destroyed stops silently: no
-//   callback at all. Tweens without such a target survive scene loads.
+//   callback at all (a deactivated one keeps tweening). Tweens without such a target survive scene loads.
 // - SetUpdate(true) runs the tween on real time: it moves while Time.TimeScale is 0.
 // - Restart() on an active tween goes back to the start value it first read and plays again, delay
 //   included. On a finished or killed tween it does nothing: a dead handle never comes back to life.
