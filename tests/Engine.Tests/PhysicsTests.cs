@@ -198,10 +198,13 @@ public sealed class PhysicsTests : IDisposable
         return c;
     }
 
-    [Fact]
-    public void Trigger_moving_across_three_boxes_enters_each_once_and_again_after_leaving()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)] // enough triggers to take the sorted sweep
+    public void Trigger_moving_across_three_boxes_enters_each_once_and_again_after_leaving(int idleTriggers)
     {
         contacts.Clear();
+        for (int i = 0; i < idleTriggers; i++) Box("idle", new Vector3(i * 2, 50, 0)).IsTrigger = true;
         var trigger = Recorded("t", new Vector3(0, 0, 0), trigger: true);
         trigger.Size = new Vector3(0.8f, 0.8f, 0.8f);
         for (int k = 2; k <= 4; k++) Recorded("b" + k, new Vector3(k, 0, 0));

@@ -19,12 +19,6 @@ internal sealed class ContactSweep
         public long Key;
     }
 
-    private sealed class PairOrder : IComparer<Pair>
-    {
-        public static readonly PairOrder Instance = new();
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
-
     public Vector3[] Min = new Vector3[64];
     public Vector3[] Max = new Vector3[64];
     public int[] Ids = new int[64];
@@ -56,39 +50,79 @@ internal sealed class ContactSweep
         current.Clear();
         int triggers = 0;
         for (int i = 0; i < n; i++)
+            if (Trigger[i]) triggers++;
+        // Few triggers (the usual case): test each against everything. Many: sort and sweep.
+        if (triggers > 0 && triggers <= 16) TriggersAgainstAll(n);
+        else if (triggers > 0) SortAndSweep(n);
+        (previous, current) = (current, previous);
+        SortEntered();
+        Array.Clear(Owners, 0, n);
+    }
+
+    // Insertion sort: the list is short, nearly sorted, and sorting with a comparer would allocate.
+    private void SortEntered()
+    {
+        var list = Entered;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Key > item.Key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private void TriggersAgainstAll(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (!Trigger[i]) continue;
+            for (int j = 0; j < n; j++)
+            {
+                // A pair of two triggers is found from its earlier slot only.
+                if (j == i || (Trigger[j] && j < i)) continue;
+                Test(i, j);
+            }
+        }
+    }
+
+    private void SortAndSweep(int n)
+    {
+        for (int i = 0; i < n; i++)
         {
             keys[i] = Min[i].X;
             order[i] = i;
-            if (Trigger[i]) triggers++;
         }
-        if (triggers > 0)
+        Array.Sort(keys, order, 0, n);
+        for (int a = 0; a < n; a++)
         {
-            Array.Sort(keys, order, 0, n);
-            for (int a = 0; a < n; a++)
+            int i = order[a];
+            float endX = Max[i].X - Tolerance;
+            for (int b = a + 1; b < n; b++)
             {
-                int i = order[a];
-                float endX = Max[i].X - Tolerance;
-                for (int b = a + 1; b < n; b++)
-                {
-                    if (keys[b] >= endX) break;
-                    int j = order[b];
-                    if (!Trigger[i] && !Trigger[j]) continue;
-                    // Two colliders of one object always overlap; that is no contact.
-                    if (ReferenceEquals(Owners[i], Owners[j])) continue;
-                    if (Max[j].X - Tolerance <= Min[i].X) continue;
-                    if (Min[i].Y >= Max[j].Y - Tolerance || Min[j].Y >= Max[i].Y - Tolerance) continue;
-                    if (Min[i].Z >= Max[j].Z - Tolerance || Min[j].Z >= Max[i].Z - Tolerance) continue;
-                    int lo = i, hi = j;
-                    if (Ids[lo] > Ids[hi]) (lo, hi) = (hi, lo);
-                    long key = ((long)Ids[lo] << 32) | (uint)Ids[hi];
-                    current.Add(key);
-                    if (!previous.Contains(key)) Entered.Add(new Pair { A = lo, B = hi, Key = key });
-                }
+                if (keys[b] >= endX) break;
+                int j = order[b];
+                if (Trigger[i] || Trigger[j]) Test(i, j);
             }
         }
-        (previous, current) = (current, previous);
-        if (Entered.Count > 1) Entered.Sort(PairOrder.Instance);
-        Array.Clear(Owners, 0, n);
+    }
+
+    private void Test(int i, int j)
+    {
+        // Two colliders of one object always overlap; that is no contact.
+        if (ReferenceEquals(Owners[i], Owners[j])) return;
+        if (Min[i].X >= Max[j].X - Tolerance || Min[j].X >= Max[i].X - Tolerance) return;
+        if (Min[i].Y >= Max[j].Y - Tolerance || Min[j].Y >= Max[i].Y - Tolerance) return;
+        if (Min[i].Z >= Max[j].Z - Tolerance || Min[j].Z >= Max[i].Z - Tolerance) return;
+        int lo = i, hi = j;
+        if (Ids[lo] > Ids[hi]) (lo, hi) = (hi, lo);
+        long key = ((long)Ids[lo] << 32) | (uint)Ids[hi];
+        current.Add(key);
+        if (!previous.Contains(key)) Entered.Add(new Pair { A = lo, B = hi, Key = key });
     }
 
     /// <summary>Forgets a pair that was not delivered, so it enters afresh once both sides are live again.</summary>
