@@ -7,5 +7,19 @@ public static class FirstSceneBuilder
     {
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
+
+        var options = LaunchOptions.Current;
+        var managerObject = new SceneObject("GameManager");
+        var gm = managerObject.AddComponent<GameManager>();
+        gm.LeveLimit = 50;
+        gm.BuildLevel = options.Editor;
+        gm.MapTest = options.Map;
+        gm.ToolHack = options.ToolHack;
+        gm.BuidHack = options.BuidHack;
+
+        gm.SoundManager = managerObject.AddComponent<SoundManager>();
+        gm.SoundManager.SetUpDefaults();
+
+        new SceneObject("Bootstrap").AddComponent<Bootstrap>();
     }
 }
