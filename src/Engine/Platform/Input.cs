@@ -72,6 +72,9 @@ public static class Input
 
     internal static void BeginStep()
     {
+        // Last step's state becomes "previous" here (not at the step's end) so edges stay readable between steps.
+        Array.Copy(held, prevHeld, KeyCount);
+        Array.Copy(buttonHeld, buttonPrev, 2);
         PointerPosition = rawPointer;
         for (int b = 0; b < 2; b++)
         {
@@ -88,11 +91,7 @@ public static class Input
         rawText.Clear();
     }
 
-    internal static void EndStep()
-    {
-        Array.Copy(held, prevHeld, KeyCount);
-        Array.Copy(buttonHeld, buttonPrev, 2);
-    }
+    internal static void EndStep() { }
 
     internal static void Reset()
     {
