@@ -58,8 +58,6 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
     private readonly List<(RectTransform Button, Image Image, Text Label)> toggles = new();
     private (RectTransform Button, Image Image, Text Label) modeButton, hideButton, clearButton;
     private RectTransform? listArea;
-    private readonly List<(RectTransform Rect, Action OnClick)> clickables = new();
-    private RectTransform? pressedOn;
     private bool dirty = true;
     private bool dragged;
     private Vector2 dragFrom;
@@ -139,11 +137,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
     protected override void Update()
     {
         if (!show) WatchOpenGesture();
-        else
-        {
-            if (!screenFulling) DragWindow();
-            WatchClicks();
-        }
+        else if (!screenFulling) DragWindow();
         if (dirty || show) ShowConsoleWindow(WindowId);
     }
 
@@ -162,28 +156,6 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         }
         else clickCount = 1;
         finishTime = now + 0.2f;
-    }
-
-    // A click is a press and a release on the same live control; the window is drawn over everything else.
-    private void WatchClicks()
-    {
-        var p = Input.PointerPosition;
-        if (Input.PointerDown) pressedOn = Hit(p);
-        if (!Input.PointerUp) return;
-        var released = Hit(p);
-        var pressed = pressedOn;
-        pressedOn = null;
-        if (released == null || released != pressed) return;
-        foreach (var (rect, onClick) in clickables)
-            if (rect == released) onClick();
-        ShowConsoleWindow(WindowId);
-    }
-
-    private RectTransform? Hit(Vector2 p)
-    {
-        foreach (var (rect, _) in clickables)
-            if (rect.SceneObject.ActiveInHierarchy && rect.Contains(p)) return rect;
-        return null;
     }
 
     private void DragWindow()
@@ -327,7 +299,8 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
         var image = o.AddComponent<Image>();
         image.Color = Color.Hex("#4DA3FF");
-        clickables.Add((r, onClick));
+        // Engine buttons: the console's layer sits on top, so its presses never reach the game below.
+        o.AddComponent<Button>().OnClick += onClick;
         var label = MakeText(r, "Label", TextAlign.Center);
         label.RectTransform.Stretch();
         label.Color = Color.White;
