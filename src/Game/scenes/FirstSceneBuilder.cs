@@ -53,14 +53,15 @@ public static class FirstSceneBuilder
         var fill = Ui("BarFill", back.RectTransform, Vector2.Zero, new Vector2(-16, -16)).AddComponent<Image>();
         fill.RectTransform.AnchorMin = Vector2.Zero;
         fill.RectTransform.AnchorMax = Vector2.One;
-        fill.Sprite = RoundedSprite(48, 48, 24, Color.White);
+        // Drawn at its on-screen size: a filled image is stretched, not sliced, so the round ends stay round.
+        fill.Sprite = RoundedSprite(704, 48, 24, Color.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.Color = Color.Hex("#FFD34D");
         fill.RaycastTarget = false;
 
         // Left-aligned in a box centred on the full word, so typing does not make the word drift.
-        var word = Ui("TextLoading", canvasObject.RectTransform, new Vector2(0, -300), new Vector2(360, 110)).AddComponent<Text>();
+        var word = Ui("TextLoading", canvasObject.RectTransform, new Vector2(0, -300), new Vector2(256, 110)).AddComponent<Text>();
         word.FontSize = 72;
         word.Alignment = TextAlign.Left;
         word.OutlineWidth = 4;
