@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private bool inBackground;
     private bool pressStartedInside;
     private int appliedFrameRate = -1;
+    private readonly HashSet<KeyboardKey> tappedKeys = new();
 
     public DesktopHost(LaunchOptions options, DeveloperFlags dev)
     {
@@ -279,13 +280,23 @@ internal sealed class DesktopHost : IDisposable
             Input.SetButton(b, down);
         }
 
+        // Keys pressed and released within one frame are only in raylib's queue, not in its key state.
+        tappedKeys.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) tappedKeys.Add(k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, rk, altKey) in KeyMap.All)
         {
-            bool down = Raylib.IsKeyDown(rk) || Raylib.IsKeyPressed(rk);
-            if (altKey != KeyboardKey.Null) down |= Raylib.IsKeyDown(altKey) || Raylib.IsKeyPressed(altKey);
+            bool down = Raylib.IsKeyDown(rk);
+            bool tapped = tappedKeys.Contains(rk);
+            if (altKey != KeyboardKey.Null)
+            {
+                down |= Raylib.IsKeyDown(altKey);
+                tapped |= tappedKeys.Contains(altKey);
+            }
             // Alt+Enter belongs to the window (fullscreen), not to the game's main button.
-            if (key == Key.Enter && alt) down = false;
+            if (key == Key.Enter && alt) down = tapped = false;
+            // The engine keeps a press that is released before the next step.
+            if (tapped && !down) Input.SetKey(key, true);
             Input.SetKey(key, down);
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -298,8 +309,12 @@ internal sealed class DesktopHost : IDisposable
     {
         Raylib.BeginTextureMode(target);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        long t0 = Stopwatch.GetTimestamp();
         world!.Draw();
+        long t1 = Stopwatch.GetTimestamp();
         ui!.Draw();
+        long t2 = Stopwatch.GetTimestamp();
+        stats.AddPasses(t1 - t0, t2 - t1);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         textures!.EndFrame();

@@ -88,6 +88,8 @@ internal static class RenderTestScene
         tileMesh.Color = TileColor;
         tileMesh.Texture = FaceSprite();
 
+        camObj.AddComponent<RenderTestProbe>().Spin = tile.Transform;
+
         var faceSprite = FaceSprite();
         AddSprite("Sprite", CellTop(6, 2, -1.02f), faceSprite, EColor.White, flipX: false, order: 0);
         AddSprite("Sprite flipped", CellTop(7, 2, -1.02f), ArrowSprite(), EColor.White, flipX: true, order: 0);
