@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 using Raylib_cs;
@@ -32,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
     private bool pressStartedInside;
     private int appliedFrameRate = -1;
     private readonly HashSet<KeyboardKey> tappedKeys = new();
+    private readonly string scratchFolder = Path.Combine(Path.GetTempPath(), $"dashgrid-{Environment.ProcessId}");
 
     public DesktopHost(LaunchOptions options, DeveloperFlags dev)
     {
@@ -40,6 +42,9 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool ScreenshotMode => options.Screenshot != null;
+
+    // Set from a signal handler (Ctrl+C, logout): the loop then ends like a window close.
+    private volatile bool stopSignalled;
 
     public int Run()
     {
@@ -52,7 +57,7 @@ internal sealed class DesktopHost : IDisposable
         bool explicitSize = options.WindowWidth > 0 && options.WindowHeight > 0;
         int w = explicitSize ? options.WindowWidth : 540;
         int h = explicitSize ? options.WindowHeight : 960;
-        Raylib.InitWindow(w, h, App.ProductName);
+        OpenWindow(w, h);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("No window could be opened (is a display available?).");
@@ -78,6 +83,33 @@ internal sealed class DesktopHost : IDisposable
         else GameStartup.Boot(options);
 
         return ScreenshotMode ? RunScreenshot(options.Screenshot!, options.Frames) : RunLoop();
+    }
+
+    /// <summary>
+    /// raylib has its own F12 window capture, written to the folder that is current when the window
+    /// opens. Ours (the design picture, in the data folder) is the one that counts, so raylib is
+    /// pointed at a scratch folder that goes away at exit.
+    /// </summary>
+    private void OpenWindow(int w, int h)
+    {
+        var cwd = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(scratchFolder);
+            Environment.CurrentDirectory = scratchFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No scratch folder ({e.Message}); raylib's own F12 capture lands in {cwd}.");
+        }
+        try
+        {
+            Raylib.InitWindow(w, h, App.ProductName);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+        }
     }
 
     /// <summary>The first window takes the design's shape at most about 85 % of the monitor's height.</summary>
@@ -157,14 +189,21 @@ internal sealed class DesktopHost : IDisposable
 
     private int RunLoop()
     {
+        void OnSignal(PosixSignalContext ctx)
+        {
+            ctx.Cancel = true;
+            stopSignalled = true;
+        }
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         double last = Raylib.GetTime();
         double accumulator = 0;
         long frames = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || stopSignalled)
             {
-                Log.Info("Window closed.");
+                Log.Info(stopSignalled ? "Stopped by a signal." : "Window closed.");
                 break;
             }
             var frameStart = Stopwatch.GetTimestamp();
@@ -330,5 +369,10 @@ internal sealed class DesktopHost : IDisposable
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         windowOpen = false;
+        try
+        {
+            if (Directory.Exists(scratchFolder)) Directory.Delete(scratchFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
