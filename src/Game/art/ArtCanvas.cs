@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Dashgrid.Engine;
+
+/// <summary>
+/// An RGBA drawing surface (premultiplied floats, top row first) that shapes are painted into with
+/// anti-aliased edges, then turned into an engine <see cref="Sprite"/>.
+/// </summary>
+internal sealed class ArtCanvas
+{
+    private readonly float[] px;
+
+    public ArtCanvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    [ThreadStatic] private static float[]? coverageBuffer;
+
+    /// <summary>
+    /// Edge coverage of the shape over its clipped box, into a per-thread buffer. Blocks of 8 × 8 whose
+    /// centre lies far from the edge are filled (or skipped) whole without asking the shape per pixel,
+    /// which keeps big fills cheap.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float[] Coverage(Shape s, float soft, out int x0, out int y0, out int w, out int h)
+    {
+        var pad = soft + 1;
+        x0 = Math.Max(0, (int)MathF.Floor(s.X0 - pad));
+        y0 = Math.Max(0, (int)MathF.Floor(s.Y0 - pad));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(s.X1 + pad));
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(s.Y1 + pad));
+        w = Math.Max(0, x1 - x0 + 1);
+        h = Math.Max(0, y1 - y0 + 1);
+        var n = w * h;
+        var buf = coverageBuffer;
+        if (buf == null || buf.Length < n) coverageBuffer = buf = new float[Math.Max(n, 256 * 256)];
+        if (n == 0) return buf;
+        var f = s.Distance;
+        var inv = 1f / MathF.Max(soft, 1e-3f);
+        var smooth = soft > 1.5f;
+        const int B = 8;
+        var reach = B * 0.7072f + soft * 0.5f + 1f;
+        for (var by = 0; by < h; by += B)
+        {
+            var bh = Math.Min(B, h - by);
+            for (var bx = 0; bx < w; bx += B)
+            {
+                var bw = Math.Min(B, w - bx);
+                var dc = f(x0 + bx + bw * 0.5f, y0 + by + bh * 0.5f);
+                if (dc > reach || dc < -reach)
+                {
+                    var v = dc > 0 ? 0f : 1f;
+                    for (var y = by; y < by + bh; y++) Array.Fill(buf, v, y * w + bx, bw);
+                    continue;
+                }
+                for (var y = by; y < by + bh; y++)
+                {
+                    var fy = y0 + y + 0.5f;
+                    var row = y * w;
+                    for (var x = bx; x < bx + bw; x++)
+                    {
+                        var cov = 0.5f - f(x0 + x + 0.5f, fy) * inv;
+                        cov = cov <= 0 ? 0 : cov >= 1 ? 1 : cov;
+                        if (smooth) cov = cov * cov * (3 - 2 * cov);
+                        buf[row + x] = cov;
+                    }
+                }
+            }
+        }
+        return buf;
+    }
+
+    /// <summary>Paints the shape over what is there. soft = edge width in pixels (1 = crisp anti-aliasing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(Shape s, Paint paint, float opacity = 1f, float soft = 1f)
+    {
+        if (opacity <= 0) return;
+        var buf = Coverage(s, soft, out var x0, out var y0, out var w, out var h);
+        var solid = paint.IsSolid;
+        var ink = paint.At(0, 0);
+        for (var y = 0; y < h; y++)
+        {
+            var row = (y0 + y) * Width + x0;
+            for (var x = 0; x < w; x++)
+            {
+                var cov = buf[y * w + x];
+                if (cov <= 0) continue;
+                var c = solid ? ink : paint.At(x0 + x + 0.5f, y0 + y + 0.5f);
+                var a = c.A * cov * opacity;
+                if (a <= 0) continue;
+                var i = (row + x) * 4;
+                if (a >= 1f)
+                {
+                    px[i] = c.R;
+                    px[i + 1] = c.G;
+                    px[i + 2] = c.B;
+                    px[i + 3] = 1f;
+                    continue;
+                }
+                var k = 1 - a;
+                px[i] = c.R * a + px[i] * k;
+                px[i + 1] = c.G * a + px[i + 1] * k;
+                px[i + 2] = c.B * a + px[i + 2] * k;
+                px[i + 3] = a + px[i + 3] * k;
+            }
+        }
+    }
+
+    /// <summary>Paints only where the surface already has paint (patterns on a body, shading inside it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FillAtop(Shape s, Paint paint, float opacity = 1f, float soft = 1f)
+    {
+        var buf = Coverage(s, soft, out var x0, out var y0, out var w, out var h);
+        for (var y = 0; y < h; y++)
+        {
+            var row = (y0 + y) * Width + x0;
+            for (var x = 0; x < w; x++)
+            {
+                var cov = buf[y * w + x];
+                if (cov <= 0) continue;
+                var i = (row + x) * 4;
+                var da = px[i + 3];
+                if (da <= 0) continue;
+                var c = paint.At(x0 + x + 0.5f, y0 + y + 0.5f);
+                var a = c.A * cov * opacity;
+                px[i] += (c.R * da - px[i]) * a;
+                px[i + 1] += (c.G * da - px[i + 1]) * a;
+                px[i + 2] += (c.B * da - px[i + 2]) * a;
+            }
+        }
+    }
+
+    /// <summary>Cuts the shape out (holes, gaps).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Erase(Shape s, float soft = 1f)
+    {
+        var buf = Coverage(s, soft, out var x0, out var y0, out var w, out var h);
+        for (var y = 0; y < h; y++)
+        {
+            var row = (y0 + y) * Width + x0;
+            for (var x = 0; x < w; x++)
+            {
+                var cov = buf[y * w + x];
+                if (cov <= 0) continue;
+                var i = (row + x) * 4;
+                var k = 1 - cov;
+                px[i] *= k;
+                px[i + 1] *= k;
+                px[i + 2] *= k;
+                px[i + 3] *= k;
+            }
+        }
+    }
+
+    /// <summary>Outline first (the shape grown by width in the line ink), then the fill on top.</summary>
+    public void Outlined(Shape s, Paint fill, float width, Ink? line = null)
+    {
+        Fill(s.Grow(width), line ?? Ink.Line);
+        Fill(s, fill);
+    }
+
+    /// <summary>A blurred copy of the shape, offset, behind whatever is drawn next.</summary>
+    public void Shadow(Shape s, float blur, float dx = 0, float dy = 0, float opacity = 0.35f, Ink? ink = null) =>
+        Fill(s.Move(dx, dy), ink ?? Ink.Line, opacity, MathF.Max(blur, 1f));
+
+    /// <summary>Draws another canvas into this one at (x, y), scaled by k (nearest-neighbour-free box sampling is not needed: k ≤ 1 only).</summary>
+    public void Stamp(ArtCanvas src, float x, float y, float k = 1f, float opacity = 1f)
+    {
+        int w = (int)MathF.Ceiling(src.Width * k), h = (int)MathF.Ceiling(src.Height * k);
+        Span<float> c = stackalloc float[4];
+        for (var ty = 0; ty < h; ty++)
+        {
+            var dy = (int)y + ty;
+            if (dy < 0 || dy >= Height) continue;
+            for (var tx = 0; tx < w; tx++)
+            {
+                var dxp = (int)x + tx;
+                if (dxp < 0 || dxp >= Width) continue;
+                // Bilinear sample of the premultiplied source.
+                float sx = (tx + 0.5f) / k - 0.5f, sy = (ty + 0.5f) / k - 0.5f;
+                int ix = (int)MathF.Floor(sx), iy = (int)MathF.Floor(sy);
+                float fx = sx - ix, fy = sy - iy;
+                var o = (dy * Width + dxp) * 4;
+                for (var ch = 0; ch < 4; ch++)
+                {
+                    c[ch] = (src.At(ix, iy, ch) * (1 - fx) + src.At(ix + 1, iy, ch) * fx) * (1 - fy)
+                          + (src.At(ix, iy + 1, ch) * (1 - fx) + src.At(ix + 1, iy + 1, ch) * fx) * fy;
+                }
+                var a = c[3] * opacity;
+                var kk = 1 - a;
+                px[o] = c[0] * opacity + px[o] * kk;
+                px[o + 1] = c[1] * opacity + px[o + 1] * kk;
+                px[o + 2] = c[2] * opacity + px[o + 2] * kk;
+                px[o + 3] = a + px[o + 3] * kk;
+            }
+        }
+    }
+
+    private float At(int x, int y, int ch) =>
+        x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + ch];
+
+    /// <summary>Alpha of one pixel (0..1), for tests and checks.</summary>
+    public float AlphaAt(int x, int y) => At(x, y, 3);
+
+    /// <summary>Straight RGBA8, top row first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public byte[] ToBytes()
+    {
+        var b = new byte[Width * Height * 4];
+        var p = px;
+        for (var i = 0; i < b.Length; i += 4)
+        {
+            var a = p[i + 3];
+            if (a <= 1f / 512f) continue;
+            if (a > 1f) a = 1f;
+            var k = 255f / a;
+            b[i] = ToByte(p[i] * k);
+            b[i + 1] = ToByte(p[i + 1] * k);
+            b[i + 2] = ToByte(p[i + 2] * k);
+            b[i + 3] = (byte)(a * 255f + 0.5f);
+        }
+        return b;
+    }
+
+    private static byte ToByte(float v) => v >= 254.5f ? (byte)255 : v <= 0 ? (byte)0 : (byte)(v + 0.5f);
+
+    /// <summary>
+    /// The engine sprite. pixelsPerUnit defaults to the width, so a piece is one board cell wide in
+    /// the world; border is (left, bottom, right, top) in pixels for sliced UI pieces.
+    /// </summary>
+    public Sprite ToSprite(string name, float? pixelsPerUnit = null, Vector2? pivot = null, Vector4 border = default) =>
+        new(name, Width, Height, ToBytes(), pixelsPerUnit ?? Width, pivot, border);
+}
