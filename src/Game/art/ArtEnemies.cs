@@ -222,21 +222,23 @@ internal static class ArtEnemies
         return c.ToSprite("EnemySword");
     }
 
-    /// <summary>A chunky sword pointing up from (x, yHilt) to y = yTip.</summary>
-    public static void DrawSword(ArtCanvas c, float x, float yHilt, float yTip, float k, Ink grip)
+    /// <summary>A chunky sword pointing up from (x, yHilt) to y = yTip, turned by angle degrees about the hilt.</summary>
+    public static void DrawSword(ArtCanvas c, float x, float yHilt, float yTip, float k, Ink grip, float angle = 0)
     {
-        var blade = Shape.Polygon(new Vector2[]
+        Shape T(Shape s) => angle == 0 ? s : s.Rotate(angle, x, yHilt);
+        var blade = T(Shape.Polygon(new Vector2[]
         {
             new(x - 17 * k, yHilt - 14 * k), new(x - 17 * k, yTip + 34 * k), new(x, yTip), new(x + 17 * k, yTip + 34 * k), new(x + 17 * k, yHilt - 14 * k),
-        }).Grow(-2).Grow(2);
+        }).Grow(-2).Grow(2));
         c.Fill(blade.Grow(7 * k), Ink.Line);
-        c.Fill(blade, Paint.Linear(x - 17 * k, 0, x + 17 * k, 0, Ink.White, ArtStyle.Steel.Dark(0.12f)));
-        c.Fill(Shape.Capsule(x, yHilt - 20 * k, x, yTip + 36 * k, 5 * k), ArtStyle.Steel.Dark(0.3f), 0.6f);
-        var guard = Shape.RoundRect(x - 46 * k, yHilt - 14 * k, 92 * k, 22 * k, 11 * k);
+        c.Fill(blade, Ink.White);
+        c.Fill(T(Shape.Rect(x, yTip, 30 * k, yHilt - yTip)).Intersect(blade), ArtStyle.Steel.Dark(0.1f));
+        c.Fill(T(Shape.Capsule(x, yHilt - 20 * k, x, yTip + 36 * k, 5 * k)), ArtStyle.Steel.Dark(0.3f), 0.5f);
+        var guard = T(Shape.RoundRect(x - 46 * k, yHilt - 14 * k, 92 * k, 22 * k, 11 * k));
         ArtStyle.FlatPiece(c, guard, ArtStyle.Gold, 7 * k);
-        var handle = Shape.RoundRect(x - 11 * k, yHilt + 8 * k, 22 * k, 46 * k, 8 * k);
+        var handle = T(Shape.RoundRect(x - 11 * k, yHilt + 8 * k, 22 * k, 46 * k, 8 * k));
         ArtStyle.FlatPiece(c, handle, grip, 7 * k);
-        var pommel = Shape.Circle(x, yHilt + 62 * k, 14 * k);
+        var pommel = T(Shape.Circle(x, yHilt + 62 * k, 14 * k));
         ArtStyle.FlatPiece(c, pommel, ArtStyle.Gold, 7 * k);
     }
 
