@@ -65,21 +65,21 @@ internal static class ArtUi
 
     private static Sprite BarBack()
     {
-        var c = new ArtCanvas(128, 64);
-        var bar = Shape.RoundRect(0, 0, 128, 64, 32);
+        var c = new ArtCanvas(128, 72);
+        var bar = Shape.RoundRect(0, 0, 128, 72, 36);
         c.Fill(bar, Ink.Line);
         c.Fill(bar.Grow(-6), Ink.Hex("#3B3F78"));
         c.Fill(bar.Grow(-6).Subtract(bar.Grow(-6).Move(0, 6)), Ink.Line, 0.5f, 2);
-        return c.ToSprite("BarBack", 100, border: Even(32));
+        return c.ToSprite("BarBack", 100, border: Even(34));
     }
 
     private static Sprite BarFill()
     {
-        var c = new ArtCanvas(128, 64);
-        var bar = Shape.RoundRect(6, 6, 116, 52, 26);
-        c.Fill(bar, Paint.Vertical(6, 58, ArtStyle.Gold.Light(0.3f), ArtStyle.KeyInk));
+        var c = new ArtCanvas(128, 72);
+        var bar = Shape.RoundRect(6, 6, 116, 60, 30);
+        c.Fill(bar, Paint.Vertical(6, 66, ArtStyle.Gold.Light(0.3f), ArtStyle.KeyInk));
         c.Fill(Shape.RoundRect(20, 14, 88, 10, 5), Ink.White, 0.55f, 2);
-        return c.ToSprite("BarFill", 100, border: Even(32));
+        return c.ToSprite("BarFill", 100, border: Even(34));
     }
 
     /// <summary>Title ribbon: a wide red band with folded tails; the middle stretches.</summary>
