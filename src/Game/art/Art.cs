@@ -61,7 +61,14 @@ public static class Art
     public static Sprite Build(string name) => builders[name]();
 
     /// <summary>Draws every picture now, spread over the cores, so the first screens never wait.</summary>
-    public static void WarmUp() => Parallel.ForEach(names, n => Get(n));
+    public static void WarmUp()
+    {
+        // Biggest pictures first so no core is left drawing one alone at the end.
+        var order = names.OrderByDescending(n => heavy.Contains(n)).ToList();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), n => Get(n));
+    }
+
+    private static readonly HashSet<string> heavy = new(StringComparer.Ordinal) { "Light", "LetterD", "LetterG", "EffectHit", "Ghost", "SwordSpin" };
 
     /// <summary>Skin by its index in skin order (0..13); out of range falls back to the first skin.</summary>
     public static Sprite Skin(int index)

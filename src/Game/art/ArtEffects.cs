@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dashgrid.Engine;
 
 /// <summary>Effects and celebration pieces: hit burst, protect flash, light rays, splashes, confetti.</summary>
@@ -49,21 +50,21 @@ internal static class ArtEffects
     /// <summary>Soft rays around a bright centre, to spin slowly behind prizes.</summary>
     private static Sprite Light()
     {
-        const int S = 512;
+        const int S = 384;
         var c = new ArtCanvas(S, S);
-        var rays = Shape.Circle(256, 256, 20);
-        for (var i = 0; i < 12; i++)
+        // Twelve wedges as one angular distance (cheaper than twelve polygons on a big picture).
+        const float step = MathF.Tau / 12f, half = 10f * MathF.PI / 180f;
+        var rays = new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
-            var a = i * 30f * MathF.PI / 180f;
-            var w = 10f * MathF.PI / 180f;
-            var tip1 = new Vector2(256 + MathF.Cos(a - w) * 300, 256 + MathF.Sin(a - w) * 300);
-            var tip2 = new Vector2(256 + MathF.Cos(a + w) * 300, 256 + MathF.Sin(a + w) * 300);
-            rays = rays.Union(Shape.Polygon(new Vector2(256, 256), tip1, tip2));
-        }
-        rays = rays.Intersect(Shape.Circle(256, 256, 254));
-        c.Fill(rays, Paint.Radial(256, 256, 254, Ink.White, Ink.White.WithAlpha(0.05f)), 1f, 3f);
-        c.Fill(Shape.Circle(256, 256, 120), Ink.Hex("#FFF6C2"), 0.6f, 110);
-        return c.ToSprite("Light", 256);
+            float dx = x - 192, dy = y - 192;
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            var a = MathF.Atan2(dy, dx) + step / 2f;
+            var m = a - step * MathF.Floor(a / step) - step / 2f;
+            return MathF.Max((MathF.Abs(m) - half) * MathF.Max(r, 1f), r - 190f);
+        }, 0, 0, S, S);
+        c.Fill(rays, Paint.Radial(192, 192, 190, Ink.White, Ink.White.WithAlpha(0.05f)), 1f, 3f);
+        c.Fill(Shape.Circle(192, 192, 90), Ink.Hex("#FFF6C2"), 0.6f, 84);
+        return c.ToSprite("Light", 192);
     }
 
     /// <summary>A white paint splat (tinted by the screen that pops it).</summary>

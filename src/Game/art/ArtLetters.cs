@@ -57,18 +57,19 @@ internal static class ArtLetters
         return c.ToSprite($"Letter{ch}", 100);
     }
 
+    /// <summary>The name in a row from the letter pictures, bouncing up and down like the title animation's rest pose.</summary>
     private static Sprite Logo()
     {
-        const float k = 1.1f, gap = 44;
-        var total = Title.Sum(ch => Width(ch) * k + gap) - gap;
-        int w = (int)(total + 90), h = (int)(120 * k + 90);
+        var letters = Title.Select(ch => Art.Get($"Letter{ch}")).ToList();
+        const int overlap = 30, bounce = 12;
+        var w = letters.Sum(l => l.Width - overlap) + overlap;
+        var h = letters.Max(l => l.Height) + bounce;
         var c = new ArtCanvas(w, h);
-        var x = 45f;
-        for (var i = 0; i < Title.Length; i++)
+        var x = 0;
+        for (var i = 0; i < letters.Count; i++)
         {
-            var ch = Title[i];
-            DrawLetter(c, ch, x, 40 + (i % 2 == 0 ? -6 : 6), k, Ink.Hex(colors[i]), i % 2 == 0 ? -5 : 5);
-            x += Width(ch) * k + gap;
+            c.Stamp(letters[i], x, i % 2 == 0 ? 0 : bounce);
+            x += letters[i].Width - overlap;
         }
         return c.ToSprite("Logo", 100);
     }

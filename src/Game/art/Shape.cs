@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// A 2D shape as a signed distance in pixels (negative inside) plus a bounding box, so shapes combine,
@@ -19,12 +20,12 @@ internal sealed class Shape
     }
 
     public static Shape Circle(float cx, float cy, float r) =>
-        new((x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r, cx - r, cy - r, cx + r, cy + r);
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r, cx - r, cy - r, cx + r, cy + r);
 
     public static Shape Ellipse(float cx, float cy, float rx, float ry)
     {
         if (MathF.Abs(rx - ry) < 0.01f) return Circle(cx, cy, rx);
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float px = (x - cx) / rx, py = (y - cy) / ry;
             var k0 = MathF.Sqrt(px * px + py * py);
@@ -40,7 +41,7 @@ internal sealed class Shape
     {
         r = MathF.Min(r, MathF.Min(w, h) / 2f);
         float cx = x + w / 2f, cy = y + h / 2f, hx = w / 2f - r, hy = h / 2f - r;
-        return new((px, py) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (px, py) =>
         {
             float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
             float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
@@ -53,7 +54,7 @@ internal sealed class Shape
     {
         float r = thickness / 2f, ex = bx - ax, ey = by - ay;
         var len2 = MathF.Max(ex * ex + ey * ey, 1e-6f);
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float wx = x - ax, wy = y - ay;
             var t = Math.Clamp((wx * ex + wy * ey) / len2, 0f, 1f);
@@ -71,7 +72,7 @@ internal sealed class Shape
         float e0x = cx + MathF.Cos(a0) * radius, e0y = cy + MathF.Sin(a0) * radius;
         float e1x = cx + MathF.Cos(a0 + span) * radius, e1y = cy + MathF.Sin(a0 + span) * radius;
         var o = radius + half;
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float px = x - cx, py = y - cy;
             var a = MathF.Atan2(py, px) - a0;
@@ -95,7 +96,7 @@ internal sealed class Shape
             x1 = MathF.Max(x1, v.X);
             y1 = MathF.Max(y1, v.Y);
         }
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var d = float.MaxValue;
             var s = 1f;
@@ -146,7 +147,7 @@ internal sealed class Shape
     {
         var a = angleDeg * MathF.PI / 180f;
         float nx = -MathF.Sin(a), ny = MathF.Cos(a);
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var t = x * nx + y * ny + offset;
             var m = t - period * MathF.Floor(t / period) - period / 2f;
@@ -157,7 +158,7 @@ internal sealed class Shape
     /// <summary>An endless grid of dots (every other row shifted half a step); intersect with a body.</summary>
     public static Shape Dots(float step, float r, float ox = 0, float oy = 0)
     {
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var row = MathF.Floor((y - oy) / step);
             var sx = x - ox - (((int)row & 1) == 0 ? 0 : step / 2f);
@@ -174,13 +175,13 @@ internal sealed class Shape
     public Shape Grow(float d)
     {
         var f = Distance;
-        return new((x, y) => f(x, y) - d, X0 - d, Y0 - d, X1 + d, Y1 + d);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => f(x, y) - d, X0 - d, Y0 - d, X1 + d, Y1 + d);
     }
 
     public Shape Union(Shape o)
     {
         Func<float, float, float> a = Distance, b = o.Distance;
-        return new((x, y) => MathF.Min(a(x, y), b(x, y)),
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Min(a(x, y), b(x, y)),
             MathF.Min(X0, o.X0), MathF.Min(Y0, o.Y0), MathF.Max(X1, o.X1), MathF.Max(Y1, o.Y1));
     }
 
@@ -188,7 +189,7 @@ internal sealed class Shape
     public Shape SmoothUnion(Shape o, float k)
     {
         Func<float, float, float> a = Distance, b = o.Distance;
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float da = a(x, y), db = b(x, y);
             var h = Math.Clamp(0.5f + 0.5f * (db - da) / k, 0f, 1f);
@@ -199,14 +200,14 @@ internal sealed class Shape
     public Shape Intersect(Shape o)
     {
         Func<float, float, float> a = Distance, b = o.Distance;
-        return new((x, y) => MathF.Max(a(x, y), b(x, y)),
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Max(a(x, y), b(x, y)),
             MathF.Max(X0, o.X0), MathF.Max(Y0, o.Y0), MathF.Min(X1, o.X1), MathF.Min(Y1, o.Y1));
     }
 
     public Shape Subtract(Shape o)
     {
         Func<float, float, float> a = Distance, b = o.Distance;
-        return new((x, y) => MathF.Max(a(x, y), -b(x, y)), X0, Y0, X1, Y1);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => MathF.Max(a(x, y), -b(x, y)), X0, Y0, X1, Y1);
     }
 
     /// <summary>Turned by angle degrees (clockwise on screen) about (cx, cy).</summary>
@@ -225,7 +226,7 @@ internal sealed class Shape
             bx1 = MathF.Max(bx1, rx);
             by1 = MathF.Max(by1, ry);
         }
-        return new((x, y) =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float dx = x - cx, dy = y - cy;
             return f(cx + dx * c + dy * s, cy - dx * s + dy * c);
@@ -235,21 +236,21 @@ internal sealed class Shape
     public Shape Move(float dx, float dy)
     {
         var f = Distance;
-        return new((x, y) => f(x - dx, y - dy), X0 + dx, Y0 + dy, X1 + dx, Y1 + dy);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => f(x - dx, y - dy), X0 + dx, Y0 + dy, X1 + dx, Y1 + dy);
     }
 
     /// <summary>Mirrored left-right about the vertical line x = cx.</summary>
     public Shape MirrorX(float cx)
     {
         var f = Distance;
-        return new((x, y) => f(2 * cx - x, y), 2 * cx - X1, Y0, 2 * cx - X0, Y1);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => f(2 * cx - x, y), 2 * cx - X1, Y0, 2 * cx - X0, Y1);
     }
 
     /// <summary>Scaled about (cx, cy); distances scale with the shape so edges stay crisp.</summary>
     public Shape Scale(float k, float cx, float cy)
     {
         var f = Distance;
-        return new((x, y) => f(cx + (x - cx) / k, cy + (y - cy) / k) * k,
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) => f(cx + (x - cx) / k, cy + (y - cy) / k) * k,
             cx + (X0 - cx) * k, cy + (Y0 - cy) * k, cx + (X1 - cx) * k, cy + (Y1 - cy) * k);
     }
 }
