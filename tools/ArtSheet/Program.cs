@@ -7,11 +7,12 @@ var outDir = args.Length > 0 ? args[0] : "/tmp";
 var perSheet = args.Length > 1 ? int.Parse(args[1]) : 40;
 var parallel = args.Contains("--parallel");
 
+var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
 var sw = Stopwatch.StartNew();
 if (parallel) Art.WarmUp();
 var sprites = Art.AllNames.Select(Art.Get).ToList();
 sw.Stop();
-Console.WriteLine($"{sprites.Count} sprites drawn in {sw.Elapsed.TotalMilliseconds:F1} ms ({(parallel ? "parallel" : "one thread")})");
+Console.WriteLine($"{sprites.Count} sprites drawn in {sw.Elapsed.TotalMilliseconds:F1} ms ({(parallel ? "parallel" : "one thread")}; gen2 collections {GC.CollectionCount(2)}, {Environment.ProcessorCount} cores; cpu {(Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds:F0} ms)");
 
 
 if (args.Contains("--profile"))

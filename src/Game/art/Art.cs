@@ -65,7 +65,8 @@ public static class Art
     {
         // Biggest pictures first so no core is left drawing one alone at the end.
         var order = names.OrderByDescending(n => heavy.Contains(n)).ToList();
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), n => Get(n));
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 8) };
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, n => Get(n));
     }
 
     private static readonly HashSet<string> heavy = new(StringComparer.Ordinal) { "Light", "LetterD", "LetterG", "EffectHit", "Ghost", "SwordSpin" };

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Dashgrid.Engine;
@@ -8,13 +9,16 @@ using Dashgrid.Engine;
 /// </summary>
 internal sealed class ArtCanvas
 {
-    private readonly float[] px;
+    private float[] px;
 
     public ArtCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        // Surfaces are big and short-lived: rent them, so drawing on several threads does not queue on
+        // the large-object heap.
+        px = ArrayPool<float>.Shared.Rent(width * height * 4);
+        Array.Clear(px, 0, width * height * 4);
     }
 
     public int Width { get; }
@@ -169,39 +173,6 @@ internal sealed class ArtCanvas
     public void Shadow(Shape s, float blur, float dx = 0, float dy = 0, float opacity = 0.35f, Ink? ink = null) =>
         Fill(s.Move(dx, dy), ink ?? Ink.Line, opacity, MathF.Max(blur, 1f));
 
-    /// <summary>Draws another canvas into this one at (x, y), scaled by k (nearest-neighbour-free box sampling is not needed: k ≤ 1 only).</summary>
-    public void Stamp(ArtCanvas src, float x, float y, float k = 1f, float opacity = 1f)
-    {
-        int w = (int)MathF.Ceiling(src.Width * k), h = (int)MathF.Ceiling(src.Height * k);
-        Span<float> c = stackalloc float[4];
-        for (var ty = 0; ty < h; ty++)
-        {
-            var dy = (int)y + ty;
-            if (dy < 0 || dy >= Height) continue;
-            for (var tx = 0; tx < w; tx++)
-            {
-                var dxp = (int)x + tx;
-                if (dxp < 0 || dxp >= Width) continue;
-                // Bilinear sample of the premultiplied source.
-                float sx = (tx + 0.5f) / k - 0.5f, sy = (ty + 0.5f) / k - 0.5f;
-                int ix = (int)MathF.Floor(sx), iy = (int)MathF.Floor(sy);
-                float fx = sx - ix, fy = sy - iy;
-                var o = (dy * Width + dxp) * 4;
-                for (var ch = 0; ch < 4; ch++)
-                {
-                    c[ch] = (src.At(ix, iy, ch) * (1 - fx) + src.At(ix + 1, iy, ch) * fx) * (1 - fy)
-                          + (src.At(ix, iy + 1, ch) * (1 - fx) + src.At(ix + 1, iy + 1, ch) * fx) * fy;
-                }
-                var a = c[3] * opacity;
-                var kk = 1 - a;
-                px[o] = c[0] * opacity + px[o] * kk;
-                px[o + 1] = c[1] * opacity + px[o + 1] * kk;
-                px[o + 2] = c[2] * opacity + px[o + 2] * kk;
-                px[o + 3] = a + px[o + 3] * kk;
-            }
-        }
-    }
-
     /// <summary>Draws a finished sprite (straight RGBA8) at (x, y), one pixel to one pixel.</summary>
     public void Stamp(Sprite src, int x, int y)
     {
@@ -227,11 +198,8 @@ internal sealed class ArtCanvas
         }
     }
 
-    private float At(int x, int y, int ch) =>
-        x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + ch];
-
     /// <summary>Alpha of one pixel (0..1), for tests and checks.</summary>
-    public float AlphaAt(int x, int y) => At(x, y, 3);
+    public float AlphaAt(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + 3];
 
     /// <summary>Straight RGBA8, top row first.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -239,7 +207,7 @@ internal sealed class ArtCanvas
     {
         var b = new byte[Width * Height * 4];
         var p = px;
-        for (var i = 0; i < b.Length; i += 4)
+        for (var i = 0; i < b.Length && i < p.Length; i += 4)
         {
             var a = p[i + 3];
             if (a <= 1f / 512f) continue;
@@ -260,5 +228,14 @@ internal sealed class ArtCanvas
     /// the world; border is (left, bottom, right, top) in pixels for sliced UI pieces.
     /// </summary>
     public Sprite ToSprite(string name, float? pixelsPerUnit = null, Vector2? pivot = null, Vector4 border = default) =>
-        new(name, Width, Height, ToBytes(), pixelsPerUnit ?? Width, pivot, border);
+        new(name, Width, Height, Release(), pixelsPerUnit ?? Width, pivot, border);
+
+    /// <summary>The finished bytes; the surface goes back to the pool and is not drawn on again.</summary>
+    private byte[] Release()
+    {
+        var bytes = ToBytes();
+        ArrayPool<float>.Shared.Return(px);
+        px = [];
+        return bytes;
+    }
 }
