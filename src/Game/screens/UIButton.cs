@@ -1,0 +1,102 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+
+/// <summary>A list of parameterless actions run in the order they were added; a throwing one is logged and the rest still run.</summary>
+public sealed class ClickActions
+{
+    private readonly List<Action> actions = new();
+
+    public int Count => actions.Count;
+
+    public void AddListener(Action action) => actions.Add(action);
+
+    public void RemoveListener(Action action) => actions.Remove(action);
+
+    public void Invoke()
+    {
+        // A copy: an action may add or remove others (or reload the scene) while we run.
+        foreach (var a in actions.ToArray())
+        {
+            try { a(); }
+            catch (Exception e) { Log.Exception(e, "button action"); }
+        }
+    }
+}
+
+/// <summary>
+/// The button of every screen: a tap punches its scale for 0.125 s and only then runs its click
+/// actions. Keyboard shortcuts go through <see cref="Click"/>, the same path as a tap.
+/// </summary>
+public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler, IPointerClickHandler
+{
+    public const float PunchTime = 0.125f;
+    public static readonly Vector3 PunchAmount = new(0.05f, 0.05f, 0.05f);
+
+    public ClickActions ClickEvent = new();
+    public Transform? parent;
+    public Vector3 SizeDefault = Vector3.One;
+
+    // Scale before the first of overlapping punches, so a second tap does not pick up a mid-punch size.
+    private float punchFrom;
+    private int punching;
+
+    /// <summary>Completed taps so far (tests and tools read it).</summary>
+    public int Clicks { get; private set; }
+
+    protected override void Start()
+    {
+        parent = Transform.Parent;
+        SizeDefault = Transform.LocalScale;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Transform.LocalScale = SizeDefault;
+
+    public void OnPointerDown(PointerEventData eventData) { }
+
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>The tap: punch, then the click actions. Ignored while the button is not live on screen.</summary>
+    public void Click()
+    {
+        if (!IsActiveAndEnabled) return;
+        if (punching == 0) punchFrom = Transform.LocalScale.X;
+        punching++;
+        float f = punchFrom;
+        Transform.TweenPunchScale(PunchAmount, PunchTime, 5, 1f).SetTarget(this).OnComplete(() =>
+        {
+            punching = Math.Max(0, punching - 1);
+            Transform.LocalScale = new Vector3(f, f, f);
+            Clicks++;
+            ClickEvent.Invoke();
+        });
+    }
+
+    /// <summary>True when the button is shown on an enabled screen layer, so a keyboard press would reach it as a tap would.</summary>
+    public bool Visible
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || !SceneObject.ActiveInHierarchy) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var canvas = t.SceneObject.GetComponent<Canvas>();
+                if (canvas != null) return canvas.Enabled;
+                var group = t.SceneObject.GetComponent<CanvasGroup>();
+                if (group != null && (!group.Interactable || !group.BlocksRaycasts)) return false;
+            }
+            return false;
+        }
+    }
+
+    public void SetUpEvent(Action action) => ClickEvent.AddListener(action);
+
+    public void RemoveEvent(Action action) => ClickEvent.RemoveListener(action);
+
+    public void ReturnParent()
+    {
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public void RemoveAllEvent() => ClickEvent = new ClickActions();
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
+using Dashgrid.Engine.Tweening;
+
+namespace Dashgrid.Game.Tests.Screens;
+
+public class ButtonBehaviourTests
+{
+    private static (UIButton Button, List<long> Runs) MakeButton()
+    {
+        var layer = UiKit.Layer("layer", 1, enabled: true);
+        var parts = UiKit.Pill(layer.Transform, "b", "GO", UiKit.Tone.Primary, UiKit.Center, Vector2.Zero, new Vector2(400, 150));
+        var runs = new List<long>();
+        parts.Button.SetUpEvent(() => runs.Add(Time.FrameCount));
+        return (parts.Button, runs);
+    }
+
+    private static Vector2 Middle(UIButton b) => new(b.RectTransform!.Position.X, b.RectTransform.Position.Y);
+
+    [Fact]
+    public void TapRunsTheActionsAfterThePunchAndRestoresTheScale()
+    {
+        using var host = new HeadlessHost();
+        var (button, runs) = MakeButton();
+        host.Step();
+        button.Transform.LocalScale = new Vector3(1.2f);
+        host.Tap(Middle(button));
+        host.StepSeconds(0.1f);
+        Assert.Empty(runs);
+        host.StepSeconds(0.05f);
+        Assert.Single(runs);
+        Assert.Equal(1.2f, button.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void SecondTapDuringThePunchRunsTwiceAndEndsAtTheOldScale()
+    {
+        using var host = new HeadlessHost();
+        var (button, runs) = MakeButton();
+        host.Step();
+        host.Tap(Middle(button));
+        host.Step(2);
+        host.Tap(Middle(button));
+        host.StepSeconds(0.5f);
+        Assert.Equal(2, runs.Count);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ReleaseRestoresTheScaleFromStartEvenAfterOtherAnimations()
+    {
+        using var host = new HeadlessHost();
+        var (button, _) = MakeButton();
+        host.Step();
+        button.Transform.LocalScale = new Vector3(0.3f);
+        host.PointerPress(Middle(button));
+        host.PointerRelease(new Vector2(5, 5));
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void RemoveAllDropsSceneActionsAndHiddenButtonsIgnoreClicks()
+    {
+        using var host = new HeadlessHost();
+        var (button, runs) = MakeButton();
+        host.Step();
+        button.RemoveAllEvent();
+        int n = 0;
+        button.SetUpEvent(() => n++);
+        button.Click();
+        host.StepSeconds(0.2f);
+        Assert.Equal(1, n);
+        Assert.Empty(runs);
+        button.SceneObject.SetActive(false);
+        button.Click();
+        host.StepSeconds(0.2f);
+        Assert.Equal(1, n);
+    }
+
+    [Fact]
+    public void ThreeQuickRequestsShowOneNoticeOfTwoSeconds()
+    {
+        using var host = new HeadlessHost();
+        var noti = ScreensBuilder.BuildNotice();
+        noti.StartAnim();
+        host.StepSeconds(0.3f);
+        noti.StartAnim();
+        host.StepSeconds(0.3f);
+        noti.StartAnim();
+        Assert.Equal(1, noti.Shown);
+        float y = noti.imageNoti!.RectTransform!.AnchoredPosition.Y;
+        host.StepSeconds(1.3f);
+        Assert.True(noti.Showing);
+        host.StepSeconds(0.2f);
+        Assert.False(noti.Showing);
+        Assert.Equal(y, noti.imageNoti.RectTransform.AnchoredPosition.Y, 3);
+        noti.StartAnim();
+        Assert.Equal(2, noti.Shown);
+    }
+
+    [Fact]
+    public void ChevronsStartOneAfterTheOther()
+    {
+        using var host = new HeadlessHost();
+        var layer = UiKit.Layer("layer", 1, enabled: true);
+        var effect = layer.SceneObject.AddComponent<EffectsButton>();
+        for (int i = 0; i < 4; i++)
+            effect.next.Add(UiKit.Img(layer.Transform, "c" + i, Art.Get("Chevron"), UiKit.Center, Vector2.Zero, new Vector2(50, 50)));
+        effect.OnStart();
+        // 0.1 s in: chevron 0 and 1 moved, 2 (0.15 s) and 3 (0.225 s) still waiting.
+        host.StepSeconds(0.1f);
+        var x = effect.next.Select(n => n.RectTransform!.AnchoredPosition.X).ToArray();
+        Assert.True(x[0] > 0 && x[1] > 0);
+        Assert.Equal(0f, x[2]);
+        Assert.Equal(0f, x[3]);
+        Assert.True(x[0] > x[1]);
+    }
+}
