@@ -1,15 +1,14 @@
+using System.Globalization;
 using Dashgrid.Engine;
 using Vela.Api.Analytics;
 
 /// <summary>The game's catalogue of analytics events: one method per thing worth reporting.</summary>
 public sealed class TrackingControl : Component
 {
-    // Hook: GameManager is not on main yet; then this becomes GameManager.Instance.CurrentLevel.
-    internal static Func<int> CurrentLevel { get; set; } = () => 0;
+    /// <summary>The level in play, read when the event is sent; 0 without a game manager.</summary>
+    private static int CurrentLevel => GameManager.Instance?.CurrentLevel ?? 0;
 
-    static TrackingControl() => Runtime.OnReset(() => CurrentLevel = () => 0);
-
-    private static string N => CurrentLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string N => Num(CurrentLevel);
 
     /// <summary>The one path out: the event, with itself as parameter when <paramref name="parametor"/> is not 0.</summary>
     public void EventTracking(string eventName, float parametor)
@@ -29,7 +28,7 @@ public sealed class TrackingControl : Component
 
     public void EventButtonShopInGame() => EventTracking("btn_shop_ingame", 0);
 
-    public void EventButtonReloadLevel() => EventTracking("btn_reload_level", CurrentLevel());
+    public void EventButtonReloadLevel() => EventTracking("btn_reload_level", CurrentLevel);
 
     public void EventCompletedLevel() => EventTracking("level_" + N + "_completed", 0);
 
@@ -65,7 +64,7 @@ public sealed class TrackingControl : Component
 
     public void EventBtnWatchAdsMission() => EventTracking("mission_Ads", 0);
 
-    public void EventLevelStart() => EventTracking("start_level_", CurrentLevel());
+    public void EventLevelStart() => EventTracking("start_level_", CurrentLevel);
 
-    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
