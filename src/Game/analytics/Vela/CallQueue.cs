@@ -4,16 +4,17 @@ namespace Vela.Api.Analytics;
 
 /// <summary>
 /// Calls made before a service is ready wait here and are replayed in order when it is. The replay
-/// may run on a worker thread while the main thread keeps logging, so the queue only opens once it
-/// has been drained empty under its lock: no call is lost, none runs twice, none overtakes an older one.
+/// may run on a worker thread while the main thread keeps logging, so opening the queue, the replay
+/// and every later call take one lock: no call is lost, none runs twice, none overtakes an older one.
+/// (A replay that let new calls through while it ran would reorder them; one that waited for an empty
+/// queue could chase a busy caller for ever.)
 /// </summary>
 internal sealed class CallQueue
 {
     private readonly object gate = new();
     private readonly string owner;
-    private List<Action> pending = new();
+    private readonly List<Action> pending = new();
     private bool open;
-    private bool draining;
 
     public CallQueue(string owner) => this.owner = owner;
 
@@ -28,51 +29,39 @@ internal sealed class CallQueue
         get { lock (gate) return pending.Count; }
     }
 
-    /// <summary>Queues the call unless the queue is open; false means the caller should run it now.</summary>
-    public bool TryQueue(Action call)
+    /// <summary>
+    /// Runs the call now when the queue is open (unless <paramref name="runIfOpen"/> is false), else
+    /// queues it. Returns true when it was queued. An error of a call made now reaches the caller.
+    /// </summary>
+    public bool Push(Action call, bool runIfOpen = true)
     {
         lock (gate)
         {
-            if (open) return false;
-            pending.Add(call);
-            return true;
+            if (!open)
+            {
+                pending.Add(call);
+                return true;
+            }
+            if (runIfOpen) call();
+            return false;
         }
     }
 
-    /// <summary>Runs the call now when open, else queues it.</summary>
-    public void Push(Action call)
-    {
-        if (!TryQueue(call)) call();
-    }
-
-    /// <summary>Replays every waiting call in order, then opens. A second call, or one during a replay, does nothing.</summary>
+    /// <summary>Replays every waiting call in order, then opens. A second call does nothing.</summary>
     public void Open()
     {
         lock (gate)
         {
-            if (open || draining) return;
-            draining = true;
-        }
-        while (true)
-        {
-            List<Action> batch;
-            lock (gate)
-            {
-                if (pending.Count == 0)
-                {
-                    open = true;
-                    draining = false;
-                    return;
-                }
-                batch = pending;
-                pending = new List<Action>();
-            }
-            foreach (var call in batch)
+            if (open) return;
+            // By index: a call that logs again from inside the replay joins the end of the queue, in order.
+            for (int i = 0; i < pending.Count; i++)
             {
                 // One broken call must not take the rest of the queue with it (the replay may run on a worker).
-                try { call(); }
+                try { pending[i](); }
                 catch (Exception e) { Log.Exception(e, owner + " replay"); }
             }
+            pending.Clear();
+            open = true;
         }
     }
 }

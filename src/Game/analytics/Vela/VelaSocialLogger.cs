@@ -50,13 +50,11 @@ public sealed class VelaSocialLogger : Singleton<VelaSocialLogger>
         var copy = para == null ? null : new List<KeyValuePair<string, object?>>(para);
         void Send() => sdk?.LogAppEvent(eventName, value, copy);
 
-        if (callOnAvailable.TryQueue(Send))
-        {
+        // Inside the editor only the calls queued before availability are sent.
+        if (callOnAvailable.Push(Send, runIfOpen: !Config.IsEditor))
             Logs.Log(Tag + string.Format(CultureInfo.InvariantCulture,
                 "Not available yet! Push to callback: [{0}] value={1}, paraCount={2}", eventName, valueText, count));
-            return;
-        }
-        Logs.Log(Tag + string.Format(CultureInfo.InvariantCulture, "[{0}] value={1}, paraCount={2}", eventName, valueText, count));
-        if (!Config.IsEditor) Send();
+        else
+            Logs.Log(Tag + string.Format(CultureInfo.InvariantCulture, "[{0}] value={1}, paraCount={2}", eventName, valueText, count));
     }
 }
