@@ -78,7 +78,13 @@ public static class BackupAdNetwork
             Tell(l => l.OnBackupAdsError($"Load failed: no placement '{placementId}'"));
             return;
         }
-        if (IsReady(placementId) || !loading.Add(placementId)) return;
+        if (IsReady(placementId))
+        {
+            // Asked again for a placement that is ready: say so again, so no one waits for ever.
+            Tell(l => l.OnBackupAdsReady(placementId));
+            return;
+        }
+        if (!loading.Add(placementId)) return;
         AdDelivery.After(AdNetworkSettings.NonNegative(AdNetworkSettings.Current.LatencySeconds), () =>
         {
             if (!loading.Remove(placementId)) return;
