@@ -1,0 +1,250 @@
+namespace Dashgrid.Engine.Tweening;
+
+// How a tween behaves (the tests hold it to exactly this):
+// - A tween waits its delay, then reads its start value at its first tick and animates one loop over
+//   Duration with its ease (default OutQuad). Loops: SetLoops(n) plays n loops in all (0 or 1 = once),
+//   -1 loops without end. Restart starts each loop at the start value; Yoyo runs every second loop
+//   backwards (the same curve mirrored in time); Incremental starts each loop where the last one
+//   ended (the change is added again). Time left over at the end of a loop carries into the next.
+// - At the end of every loop OnStepComplete runs (after the loop's end value is set). After the last
+//   loop the tween completes: OnComplete runs once, then OnKill, and the tween is no longer active.
+//   Endless loops never complete by themselves.
+// - Kill(false): the value stays where it is; OnKill runs, OnComplete does not.
+// - Kill(true) / Complete(): the value jumps to where the last loop would end (for endless loops the
+//   current loop counts as the last); OnComplete runs once, then OnKill.
+// - Either on a tween that is no longer active does nothing, so OnComplete never runs twice.
+// - A tween whose target (a Component, SceneObject or Transform) is destroyed stops silently: no
+//   callback at all (a deactivated one keeps tweening). Tweens without such a target survive scene loads.
+// - SetUpdate(true) runs the tween on real time: it moves while Time.TimeScale is 0.
+// - Restart() on an active tween goes back to the start value it first read and plays again, delay
+//   included. On a finished or killed tween it does nothing: a dead handle never comes back to life.
+/// <summary>One running animation of one value; made by <see cref="Tweens"/> and the Tween... extensions.</summary>
+public sealed class Tween
+{
+    private enum State { Active, Completed, Killed }
+
+    // Steps of 1/60 s add up to a little less than a whole second in floats; this much short still counts as done.
+    private const float Epsilon = 1e-5f;
+
+    private readonly TweenCore core;
+    private State state;
+    private float delay;
+    private float delayLeft;
+    private int loops = 1;
+    private LoopType loopType;
+    private Ease ease = Ease.OutQuad;
+    private bool relative;
+    private bool started;
+    private bool playing = true;
+    private float position;
+    private int completedLoops;
+    private int generation;
+    private Action? onComplete, onUpdate, onStepComplete, onKill;
+
+    internal Tween(TweenCore core, float duration)
+    {
+        this.core = core;
+        Duration = duration > 0 && float.IsFinite(duration) ? duration : 0f;
+        TweenRunner.Add(this);
+    }
+
+    internal bool IgnoreTimeScale { get; private set; }
+
+    public bool IsActive => state == State.Active;
+    public bool IsPlaying => state == State.Active && playing;
+    public bool IsComplete => state == State.Completed;
+
+    /// <summary>Seconds of one loop (the delay not included).</summary>
+    public float Duration { get; }
+
+    /// <summary>Seconds played since the delay ended, over all loops.</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>Loops finished so far.</summary>
+    public int CompletedLoops => completedLoops;
+
+    public object? Target { get; private set; }
+    public object? Id { get; private set; }
+    public Ease EaseType => ease;
+    public int Loops => loops;
+    public LoopType LoopType => loopType;
+    public float Delay => delay;
+
+    public Tween SetEase(Ease e) { ease = e; return this; }
+
+    /// <summary>Waits this long before the first tick; has no effect once the tween has started.</summary>
+    public Tween SetDelay(float seconds)
+    {
+        if (started) return this;
+        delay = seconds > 0 && float.IsFinite(seconds) ? seconds : 0f;
+        delayLeft = delay;
+        return this;
+    }
+
+    /// <summary>Loops in all (-1 = without end).</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        this.loops = loops < 0 ? -1 : Math.Max(1, loops);
+        loopType = type;
+        return this;
+    }
+
+    /// <summary>True: real time, unaffected by Time.TimeScale.</summary>
+    public Tween SetUpdate(bool ignoreTimeScale) { IgnoreTimeScale = ignoreTimeScale; return this; }
+
+    public Tween SetTarget(object target) { Target = target; return this; }
+
+    public Tween SetId(object id) { Id = id; return this; }
+
+    /// <summary>The end value is added to the start value (read at the first tick).</summary>
+    public Tween SetRelative(bool relative = true)
+    {
+        if (!started) this.relative = relative;
+        return this;
+    }
+
+    public Tween OnComplete(Action a) { onComplete = a; return this; }
+    public Tween OnUpdate(Action a) { onUpdate = a; return this; }
+    public Tween OnStepComplete(Action a) { onStepComplete = a; return this; }
+    public Tween OnKill(Action a) { onKill = a; return this; }
+
+    public void Kill(bool complete = false)
+    {
+        if (state != State.Active) return;
+        if (complete) { Finish(); return; }
+        state = State.Killed;
+        TweenRunner.Removed();
+        Invoke(onKill, "OnKill");
+    }
+
+    public void Complete()
+    {
+        if (state == State.Active) Finish();
+    }
+
+    public void Pause() => playing = false;
+
+    public void Play() => playing = true;
+
+    public void Restart()
+    {
+        if (state != State.Active) return;
+        generation++;
+        if (started)
+        {
+            core.Rewind();
+            Set(0f, backward: false);
+        }
+        position = 0f;
+        Elapsed = 0f;
+        completedLoops = 0;
+        delayLeft = delay;
+        playing = true;
+    }
+
+    /// <summary>Ends without callbacks (destroyed target, engine reset, a failing setter).</summary>
+    internal void Drop()
+    {
+        if (state != State.Active) return;
+        state = State.Killed;
+        TweenRunner.Removed();
+    }
+
+    internal bool Matches(object key) => ReferenceEquals(Target, key) || (Id != null && Id.Equals(key));
+
+    internal bool TargetDestroyed => Target switch
+    {
+        Component c => c.IsDestroyed,
+        SceneObject o => o.IsDestroyed,
+        Transform t => t.SceneObject.IsDestroyed,
+        _ => false,
+    };
+
+    /// <summary>One runner tick: <paramref name="dt"/> seconds of this tween's own clock.</summary>
+    internal void Advance(float dt)
+    {
+        if (state != State.Active || !playing) return;
+        if (TargetDestroyed) { Drop(); return; }
+        if (delayLeft > 0f)
+        {
+            delayLeft -= dt;
+            if (delayLeft > Epsilon) return;
+            dt = Math.Max(0f, -delayLeft);
+            delayLeft = 0f;
+        }
+        if (!started) Begin();
+        int gen = generation;
+        Elapsed += dt;
+        position += dt;
+        while (position >= Duration - Epsilon)
+        {
+            bool last = loops >= 0 && completedLoops + 1 >= loops;
+            Set(1f, Backward(completedLoops));
+            if (last)
+            {
+                // Completed before the callbacks, so a Kill or Complete from inside them does nothing.
+                state = State.Completed;
+                TweenRunner.Removed();
+                completedLoops++;
+                Invoke(onUpdate, "OnUpdate");
+                Invoke(onStepComplete, "OnStepComplete");
+                Invoke(onComplete, "OnComplete");
+                Invoke(onKill, "OnKill");
+                return;
+            }
+            completedLoops++;
+            Invoke(onStepComplete, "OnStepComplete");
+            if (state != State.Active || gen != generation) return;
+            if (loopType == LoopType.Incremental) core.Shift();
+            if (Duration <= 0f)
+            {
+                // An endless loop of no length ends one loop per tick.
+                position = 0f;
+                break;
+            }
+            position = Math.Max(0f, position - Duration);
+        }
+        Set(Duration > 0f ? position / Duration : 1f, Backward(completedLoops));
+        Invoke(onUpdate, "OnUpdate");
+    }
+
+    private void Begin()
+    {
+        started = true;
+        core.Capture(relative);
+    }
+
+    private bool Backward(int loopIndex) => loopType == LoopType.Yoyo && (loopIndex & 1) == 1;
+
+    private void Set(float t, bool backward) =>
+        core.Apply(backward ? EaseCurves.Evaluate(ease, 1f - t) : EaseCurves.Evaluate(ease, t));
+
+    private void Finish()
+    {
+        if (TargetDestroyed) { Drop(); return; }
+        try
+        {
+            if (!started) Begin();
+            if (loops >= 0)
+                for (; completedLoops < loops - 1; completedLoops++)
+                    if (loopType == LoopType.Incremental) core.Shift();
+            Set(1f, Backward(completedLoops));
+            completedLoops++;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"tween on {Target ?? "no target"}");
+        }
+        state = State.Completed;
+        TweenRunner.Removed();
+        Invoke(onComplete, "OnComplete");
+        Invoke(onKill, "OnKill");
+    }
+
+    private void Invoke(Action? a, string what)
+    {
+        if (a == null) return;
+        try { a(); }
+        catch (Exception e) { Log.Exception(e, $"tween {what} ({Target ?? "no target"})"); }
+    }
+}
