@@ -68,8 +68,6 @@ internal sealed class AdOverlay : Component
     private float elapsed;
     private float rewardedAt = -1;
     private int shownSecond = -1;
-    private bool pressOnClose;
-    private bool pressOnBanner;
     private BannerView? banner;
 
     public bool FullScreenShowing => full.ActiveSelf;
@@ -104,7 +102,8 @@ internal sealed class AdOverlay : Component
     {
         var strip = Box(root, "Banner", new(0.5f, 0), Vector2.Zero, new(Screen.Width, 150), new(0.5f, 0));
         bannerStrip = strip.SceneObject;
-        Img(strip, Color.White).Type = ImageType.Simple;
+        Img(strip, Color.White).RaycastTarget = true;
+        strip.SceneObject.AddComponent<Button>().OnClick += () => banner?.Clicked();
         var tag = Box(strip, "AdTag", new(0, 1), new(16, -14), new(84, 50), new(0, 1));
         Img(tag, Gold, rounded: true);
         Label(tag, "Ad", 40, Ink);
@@ -174,6 +173,8 @@ internal sealed class AdOverlay : Component
         closeButton = Box(f, "Close", new(1, 1), new(-110, -110), new(140, 140));
         closeDisc = Img(closeButton, Ink.WithAlpha(0.8f));
         closeDisc.Sprite = AdArt.Circle;
+        closeDisc.RaycastTarget = true;
+        closeButton.SceneObject.AddComponent<Button>().OnClick += CloseClicked;
         var cross = Box(closeButton, "Cross", new(0.5f, 0.5f), Vector2.Zero, new(140, 140));
         closeCross = cross.SceneObject;
         for (int i = 0; i < 2; i++)
@@ -195,7 +196,6 @@ internal sealed class AdOverlay : Component
         elapsed = 0;
         rewardedAt = -1;
         shownSecond = -1;
-        pressOnClose = false;
         bool rewarded = k == AdKind.Rewarded;
         title.Value = rewarded ? "Sponsored video" : "Sponsored";
         progressTrack.SetActive(rewarded || k == AdKind.VideoInterstitial);
@@ -213,7 +213,6 @@ internal sealed class AdOverlay : Component
         bool bottom = view.Position == AdPosition.Bottom;
         r.AnchorMin = r.AnchorMax = new Vector2(0.5f, bottom ? 0 : 1);
         r.Pivot = new Vector2(0.5f, bottom ? 0 : 1);
-        r.SizeDelta = new Vector2(w, h);
         r.LocalScale = new Vector3(h / 150f, h / 150f, 1); // the strip is laid out for 150 px
         r.SizeDelta = new Vector2(w * 150f / h, 150);
         bannerStrip.SetActive(true);
@@ -228,7 +227,6 @@ internal sealed class AdOverlay : Component
 
     protected override void Update()
     {
-        if (bannerStrip.ActiveSelf && !full.ActiveSelf) BannerInput();
         if (!full.ActiveSelf) return;
         elapsed += Time.UnscaledDeltaTime;
         float spin = elapsed * 40f;
@@ -244,39 +242,12 @@ internal sealed class AdOverlay : Component
             Finish();
             return;
         }
-        CloseInput();
+        if (CanClose && Input.GetKeyDown(Key.Escape)) Finish();
     }
 
-    private void CloseInput()
+    private void CloseClicked()
     {
-        if (!CanClose)
-        {
-            pressOnClose = false;
-            return;
-        }
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Finish();
-            return;
-        }
-        if (Input.PointerDown) pressOnClose = closeButton.Contains(Input.PointerPosition);
-        if (Input.PointerUp)
-        {
-            bool hit = pressOnClose && closeButton.Contains(Input.PointerPosition);
-            pressOnClose = false;
-            if (hit) Finish();
-        }
-    }
-
-    private void BannerInput()
-    {
-        var r = bannerStrip.RectTransform;
-        if (Input.PointerDown) pressOnBanner = r.Contains(Input.PointerPosition);
-        if (Input.PointerUp)
-        {
-            if (pressOnBanner && r.Contains(Input.PointerPosition)) banner?.Clicked();
-            pressOnBanner = false;
-        }
+        if (CanClose) Finish();
     }
 
     private void Finish()
