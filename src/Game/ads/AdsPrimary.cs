@@ -184,6 +184,9 @@ public sealed class AdsPrimary : Component
     public void DoRequestBanner()
     {
         Log(TypeBanner, "Request starting...");
+        // A banner the game asked to see stays wanted through the reload; otherwise a first load
+        // that failed would silently drop the show request.
+        bool wanted = waitToShowBanner || isBannerShowing;
         if (bannerView != null)
         {
             waitToShowBanner = false;
@@ -191,6 +194,7 @@ public sealed class AdsPrimary : Component
             bannerView.Destroy();
             bannerView = null;
         }
+        waitToShowBanner = wanted;
         var config = Config;
         var view = new BannerView(config?.BannerID ?? "", ToAdSize(config?.BannerSize ?? BannerSize.SmartBanner),
             config?.ShowBannerOnBottom != false ? AdPosition.Bottom : AdPosition.Top);
