@@ -73,7 +73,10 @@ public sealed class AdsBackup : Component, IBackupAdsListener
         }
     }
 
-    protected override void Update() => safeCallback.Drain(nameof(AdsBackup));
+    protected override void Update() => Tick();
+
+    /// <summary>The adapter's whole per-frame work: run what the network handed over.</summary>
+    internal void Tick() => safeCallback.Drain(nameof(AdsBackup));
 
     protected override void OnDestroy()
     {

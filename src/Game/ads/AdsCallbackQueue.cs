@@ -9,16 +9,17 @@ namespace Vela.Api.Ads;
 internal sealed class AdsCallbackQueue
 {
     private readonly Queue<Action> queue = new();
+    private readonly Lock gate = new();
 
     public void Post(Action? action)
     {
         if (action == null) return;
-        lock (queue) queue.Enqueue(action);
+        lock (gate) queue.Enqueue(action);
     }
 
     public int Count
     {
-        get { lock (queue) return queue.Count; }
+        get { lock (gate) return queue.Count; }
     }
 
     /// <summary>Runs everything queued, including what the actions post while it runs.</summary>
@@ -27,7 +28,7 @@ internal sealed class AdsCallbackQueue
         while (true)
         {
             Action next;
-            lock (queue)
+            lock (gate)
             {
                 if (queue.Count == 0) return;
                 next = queue.Dequeue();

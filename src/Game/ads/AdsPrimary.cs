@@ -91,7 +91,10 @@ public sealed class AdsPrimary : Component
         RequestRewardVideo();
     }
 
-    protected override void Update() => safeCallback.Drain(nameof(AdsPrimary));
+    protected override void Update() => Tick();
+
+    /// <summary>The adapter's whole per-frame work: run what the network handed over.</summary>
+    internal void Tick() => safeCallback.Drain(nameof(AdsPrimary));
 
     protected override void OnDestroy()
     {

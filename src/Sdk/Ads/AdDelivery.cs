@@ -79,7 +79,7 @@ internal static class AdDelivery
         Runtime.StepEnded += Tick;
     }
 
-    private static void Tick()
+    internal static void Tick()
     {
         if (timers.Count == 0) return;
         double now = Time.UnscaledTimeSinceStart + 1e-9;

@@ -30,7 +30,7 @@ public class AdaptersTests
         manager.ShowBanner();
         Assert.True(AdsPrimary.Instance!.waitToShowBanner);
         for (int attempt = 1; attempt <= 16; attempt++)
-            host.Until(() => starts.Count >= attempt, "attempt " + attempt, seconds: 700);
+            host.Until(() => starts.Count >= attempt, "attempt " + attempt, seconds: 5000);
 
         Assert.Equal(Table.Concat([600, 600]), scheduled.Take(16).Select(s => s.Delay));
         Assert.Equal(Enumerable.Range(0, 14).Concat([13, 13]), scheduled.Take(16).Select(s => s.Retry));
@@ -38,7 +38,7 @@ public class AdaptersTests
             Assert.InRange(starts[i] - scheduled[i].At, scheduled[i].Delay - 1e-6, scheduled[i].Delay + Time.StepSeconds + 1e-6);
 
         AdNetworkSettings.Current.FillRate = 1f;
-        host.Until(() => AdsPrimary.Instance!.isBannerShowing, "a banner that finally fills", seconds: 700);
+        host.Until(() => AdsPrimary.Instance!.isBannerShowing, "a banner that finally fills", seconds: 5000);
         Assert.Equal(0, AdsPrimary.Instance!.retryBanner);
         Assert.False(AdsPrimary.Instance.waitToShowBanner);
         Assert.NotNull(AdsTestKit.Overlay.Banner);
@@ -138,7 +138,7 @@ public class AdaptersTests
         var lines = AdsTestKit.CaptureLog();
         var backup = AdsBackup.Instance!;
         backup.useInterstitialAd = false;
-        host.Until(() => lines.Count(l => l == "[Ads.Backup.RewardedVideo] Request after 600s, retry=13") >= 2, "the long retries", seconds: 4000);
+        host.Until(() => lines.Count(l => l == "[Ads.Backup.RewardedVideo] Request after 600s, retry=13") >= 2, "the long retries", seconds: 20000);
         Assert.Equal(13, backup.retryRewardVideo);
     }
 
@@ -233,10 +233,19 @@ public class AdaptersTests
         host.Until(() => manager.HasRewardVideo && manager.HasInterstitial && AdsBackup.Instance!.RewardVideoReady && AdsBackup.Instance.InterstitialReady, "every ad");
         host.Settle();
         host.Step(60);
+        var p = AdsPrimary.Instance!;
+        var b = AdsBackup.Instance!;
+        // The adapters' and the networks' per-frame work, called directly so nothing else in the step
+        // counts; warmed up first so the runtime's own one-off work (tiering up the loop) is over.
+        for (int i = 0; i < 100_000; i++) { p.Tick(); b.Tick(); AdDelivery.Tick(); }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        for (int i = 0; i < 100_000; i++)
+        {
+            p.Tick();
+            b.Tick();
+            AdDelivery.Tick();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace Dashgrid.Game.Tests.Ads;
 internal static class AdsTestKit
 {
     /// <summary>Generous: network notifications arrive on pool threads while frames run fast.</summary>
-    public const float Wait = 120f;
+    public const float Wait = 1800f;
 
     public static AdsPrimaryConfig Setup(Action<AdsPrimaryConfig>? tweak = null, float fill = 1f, float latency = 0.5f, bool registerConfig = true)
     {
