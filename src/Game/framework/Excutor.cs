@@ -1,0 +1,113 @@
+using System.Collections;
+using Dashgrid.Engine;
+
+namespace Vela;
+
+/// <summary>
+/// Runs work on the main thread: next frame or after a delay, and routines for code without a scene
+/// object. Schedule may be called from any thread; the queues are drained each frame by the executor's update.
+/// </summary>
+public sealed class Excutor : SingletonFreeAlive<Excutor>
+{
+    // Class-wide so that a worker thread never has to make the scene object; the main thread does that.
+    private static readonly Queue<Action> tasks = new();
+    private static readonly Queue<IEnumerator> enumerators = new();
+    private static int mainThreadId;
+
+    static Excutor() => Runtime.OnReset(ResetQueues);
+
+    public static void Schedule(Action? callback, float delayTime = 0f, bool ignoreTimeScale = true)
+    {
+        if (callback == null) return;
+        if (delayTime == 0f)
+        {
+            lock (tasks) tasks.Enqueue(callback);
+            EnsurePump();
+        }
+        else Schedule(IEDelay(callback, delayTime, ignoreTimeScale));
+    }
+
+    public static void Schedule<T>(Action<T>? callback, T value, float delayTime = 0f, bool ignoreTimeScale = true)
+    {
+        if (delayTime == 0f) Schedule(Bind(callback, value));
+        else Schedule(IEDelay(callback, value, delayTime, ignoreTimeScale));
+    }
+
+    public static void Schedule(IEnumerator routine)
+    {
+        lock (enumerators) enumerators.Enqueue(routine);
+        EnsurePump();
+    }
+
+    public static IEnumerator IEDelay(Action callback, float delayTime, bool ignoreTimeScale = true)
+    {
+        float elapsed = 0f;
+        while (elapsed < delayTime)
+        {
+            yield return null;
+            elapsed += ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        }
+        Schedule(callback);
+    }
+
+    public static IEnumerator IEDelay<T>(Action<T>? callback, T value, float delayTime, bool ignoreTimeScale = true) =>
+        IEDelay(Bind(callback, value), delayTime, ignoreTimeScale);
+
+    private static Action Bind<T>(Action<T>? callback, T value) => () => callback?.Invoke(value);
+
+    /// <summary>Number of callbacks and routines waiting for the next drain.</summary>
+    public static int Pending
+    {
+        get
+        {
+            int n;
+            lock (tasks) n = tasks.Count;
+            lock (enumerators) n += enumerators.Count;
+            return n;
+        }
+    }
+
+    // The first use makes the scene object; from a worker thread the work just waits for the main thread's first use.
+    private static void EnsurePump()
+    {
+        if (Initialized) return;
+        int id = Environment.CurrentManagedThreadId;
+        if (mainThreadId == 0 || mainThreadId == id) _ = Instance;
+    }
+
+    protected override void OnAwake() => mainThreadId = Environment.CurrentManagedThreadId;
+
+    protected override void Update() => ExcuteTasks();
+
+    public void ExcuteTasks()
+    {
+        while (true)
+        {
+            Action? next = null;
+            lock (tasks)
+            {
+                if (tasks.Count > 0) next = tasks.Dequeue();
+            }
+            if (next == null) break;
+            next();
+        }
+        while (true)
+        {
+            IEnumerator? routine = null;
+            lock (enumerators)
+            {
+                if (enumerators.Count > 0) routine = enumerators.Dequeue();
+            }
+            if (routine == null) break;
+            StartRoutine(routine);
+        }
+    }
+
+    private static void ResetQueues()
+    {
+        lock (tasks) tasks.Clear();
+        lock (enumerators) enumerators.Clear();
+        // The engine is reset from the thread that then steps it.
+        mainThreadId = Environment.CurrentManagedThreadId;
+    }
+}

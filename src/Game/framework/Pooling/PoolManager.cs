@@ -1,0 +1,193 @@
+using System.Numerics;
+using Dashgrid.Engine;
+
+namespace Vela.Pooling;
+
+/// <summary>
+/// The one object pool. Idle instances wait, inactive, as children of the manager's own object (which
+/// survives scene loads), keyed by template identity; handed-out ones are tracked with their template.
+/// </summary>
+public sealed class PoolManager : SingletonFreeAlive<PoolManager>
+{
+    private readonly Dictionary<Template, List<SceneObject>> pooledObjects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, Template> spawnedObjects = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Idle instances of a template (empty when none or unregistered), oldest first.</summary>
+    public IReadOnlyList<SceneObject> IdleOf(Template template) =>
+        pooledObjects.TryGetValue(template, out var list) ? list : Array.Empty<SceneObject>();
+
+    public int SpawnedCount => spawnedObjects.Count;
+
+    public void RegisterPool(Template? template, int initialPoolSize)
+    {
+        if (template == null) return;
+        if (!pooledObjects.TryGetValue(template, out var list))
+        {
+            list = new List<SceneObject>();
+            pooledObjects.Add(template, list);
+        }
+        while (list.Count < initialPoolSize)
+        {
+            var obj = template.Instantiate(Transform);
+            obj.SetActive(false);
+            list.Add(obj);
+        }
+    }
+
+    public SceneObject? Spawn(Template? template, Transform? parent, Vector3 position, Vector3 scale, Quaternion rotation, bool createPoolIfNeed)
+    {
+        if (template == null)
+        {
+            Logs.LogError("[PoolManager] Cannot spawn a null prefab!");
+            return null;
+        }
+        if (pooledObjects.TryGetValue(template, out var idle))
+        {
+            SceneObject? found = null;
+            while (idle.Count > 0 && found == null)
+            {
+                var first = idle[0];
+                idle.RemoveAt(0);
+                if (!first.IsDestroyed) found = first;
+            }
+            return GetObject(found, template, parent, position, scale, rotation, addToSpawns: true, createPool: false);
+        }
+        // Whether the template's objects are poolable shows only on a built instance, and this branch builds one anyway.
+        var made = template.Instantiate(position, rotation, parent);
+        bool track = createPoolIfNeed || made.GetComponent<IPoolable>() != null;
+        return GetObject(made, template, parent, position, scale, rotation, addToSpawns: track, createPool: track);
+    }
+
+    public T? Spawn<T>(Template? template, Transform? parent, Vector3 position, Vector3 scale, Quaternion rotation, bool createPoolIfNeed = true)
+        where T : class
+    {
+        if (template == null)
+        {
+            Logs.LogError("[PoolManager] Cannot spawn a null object. Return value=null");
+            return null;
+        }
+        return Spawn(template, parent, position, scale, rotation, createPoolIfNeed)?.GetComponent<T>();
+    }
+
+    public SceneObject GetObject(SceneObject? instance, Template template, Transform? parent, Vector3 position, Vector3 scale,
+        Quaternion rotation, bool addToSpawns = true, bool createPool = false)
+    {
+        if (createPool) RegisterPool(template, 0);
+        instance ??= template.Instantiate(position, rotation, parent);
+        var t = instance.Transform;
+        t.SetParent(parent);
+        t.Position = position;
+        t.LocalScale = scale;
+        t.Rotation = rotation;
+        instance.SetActive(true);
+        if (addToSpawns) spawnedObjects.TryAdd(instance, template);
+        instance.GetComponent<IPoolable>()?.OnSpawnCallback();
+        return instance;
+    }
+
+    public void Recycle(SceneObject? obj)
+    {
+        if (obj == null) return;
+        if (spawnedObjects.TryGetValue(obj, out var template))
+        {
+            Recycle(obj, template);
+            return;
+        }
+        Logs.Log("[PoolManager] Destroy '" + obj.Name + "' cause of it never register with pooled.");
+        // Recycled twice: it already waits in an idle list, where it must not be handed out before the destroy lands.
+        foreach (var idle in pooledObjects.Values) idle.Remove(obj);
+        SceneObject.Destroy(obj);
+    }
+
+    public void Recycle(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        Recycle(component.SceneObject);
+    }
+
+    public void Recycle(SceneObject obj, Template template)
+    {
+        spawnedObjects.Remove(obj);
+        // A handed-out instance that a scene load destroyed just leaves the books.
+        if (obj.IsDestroyed) return;
+        if (!pooledObjects.TryGetValue(template, out var idle))
+        {
+            idle = new List<SceneObject>();
+            pooledObjects.Add(template, idle);
+        }
+        idle.Add(obj);
+        obj.Transform.SetParent(Transform);
+        obj.GetComponent<IPoolable>()?.OnRecycleCallback();
+        obj.SetActive(false);
+    }
+
+    public void RecycleAll(Template template)
+    {
+        var list = new List<SceneObject>();
+        foreach (var (obj, t) in spawnedObjects)
+            if (ReferenceEquals(t, template)) list.Add(obj);
+        foreach (var obj in list) Recycle(obj);
+    }
+
+    public void RecycleAll()
+    {
+        var list = new List<SceneObject>(spawnedObjects.Keys);
+        foreach (var obj in list) Recycle(obj);
+    }
+
+    public bool IsRegistered(SceneObject? obj)
+    {
+        if (obj == null)
+        {
+            Logs.LogError("[PoolManager] Cannot check 'IsPoolable' with null game object.");
+            return false;
+        }
+        return HasSpawned(obj) || obj.GetComponent<IPoolable>() != null;
+    }
+
+    /// <summary>A template counts as registered when it has an idle list or a tracked instance.</summary>
+    public bool IsRegistered(Template? template)
+    {
+        if (template == null)
+        {
+            Logs.LogError("[PoolManager] Cannot check 'IsPoolable' with null game object.");
+            return false;
+        }
+        if (HasPooled(template)) return true;
+        foreach (var t in spawnedObjects.Values)
+            if (ReferenceEquals(t, template)) return true;
+        return false;
+    }
+
+    public bool HasPooled(Template template) => pooledObjects.ContainsKey(template);
+
+    public bool HasSpawned(SceneObject obj) => spawnedObjects.ContainsKey(obj);
+
+    public void UnRegisterPool(Template? template)
+    {
+        if (template == null || !IsRegistered(template)) return;
+        RecycleAll(template);
+        DestroyPooled(template);
+    }
+
+    public void DestroyPooled(Template template)
+    {
+        if (!pooledObjects.TryGetValue(template, out var idle)) return;
+        foreach (var obj in idle) SceneObject.Destroy(obj);
+        idle.Clear();
+    }
+
+    public void DestroyAll()
+    {
+        try
+        {
+            RecycleAll();
+            foreach (var t in new List<Template>(pooledObjects.Keys)) DestroyPooled(t);
+        }
+        catch (Exception e)
+        {
+            // Clearing everything is best effort (it runs at shutdown); a half-gone object must not stop it.
+            Logs.Log("[PoolManager] DestroyAll: " + e.Message);
+        }
+    }
+}

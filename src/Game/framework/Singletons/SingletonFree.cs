@@ -1,0 +1,29 @@
+using Dashgrid.Engine;
+using Vela.Private;
+
+namespace Vela;
+
+/// <summary>A self-creating scene singleton: when the scene has none, <see cref="Instance"/> makes an object named after the class.</summary>
+public abstract class SingletonFree<T> : ASingletonMono<T> where T : SingletonFree<T>, new()
+{
+    public static T Instance
+    {
+        get
+        {
+            if (__instance != null) return __instance;
+            if (__destroying) return null!;
+            var found = SceneObject.FindObjectOfType<T>();
+            if (found != null) return Adopt(found);
+            var obj = new SceneObject(ClassName);
+            return Adopt(obj.AddComponent<T>());
+        }
+    }
+
+    protected override void OnAwake() { }
+}
+
+/// <summary>A self-creating scene singleton that survives scene loads.</summary>
+public abstract class SingletonFreeAlive<T> : SingletonFree<T> where T : SingletonFreeAlive<T>, new()
+{
+    public override bool KeepAlive => true;
+}

@@ -1,0 +1,149 @@
+using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
+using Vela;
+using Vela.Observer;
+
+namespace Dashgrid.Game.Tests.Framework;
+
+public class EventDispatcherTests
+{
+    private sealed class Receiver
+    {
+        public readonly List<string> Calls = new();
+        public void A() => Calls.Add("A");
+        public void B() => Calls.Add("B");
+        public void C() => Calls.Add("C");
+        public void D() => Calls.Add("D");
+    }
+
+    private static EventDispatcher D => EventDispatcher.Instance;
+
+    [Fact]
+    public void ListenersRunInSlotOrderAndAFreedSlotIsReused()
+    {
+        using var host = new HeadlessHost();
+        var r = new Receiver();
+        D.AddListener(7, r.A);
+        D.AddListener(7, r.B);
+        D.AddListener(7, r.C);
+        D.Dispatch(7);
+        D.RemoveListener(7, r.B);
+        D.AddListener(7, r.D);
+        D.Dispatch(7);
+        Assert.Equal(["A", "B", "C", "A", "D", "C"], r.Calls);
+    }
+
+    [Fact]
+    public void SameCallbackTwiceIsOneListenerAndANewlyMadeOneRemovesIt()
+    {
+        using var host = new HeadlessHost();
+        var r = new Receiver();
+        D.AddListener(1, r.A);
+        D.AddListener(1, r.A);
+        D.Dispatch(1);
+        Assert.Single(r.Calls);
+
+        Logs.Settings.ObserverLogEnable = true;
+        D.RemoveListener(1, new Action(r.A));
+        D.Dispatch(1);
+        Assert.Single(r.Calls);
+        Assert.Contains(Log.Recent, l => l.Message == "[EventDispatcher][1] Dispatch total_events=0, key=1, action=[])");
+    }
+
+    [Fact]
+    public void ValuesReachOnlyObjectListeners()
+    {
+        using var host = new HeadlessHost();
+        var got = new List<object?>();
+        int plain = 0;
+        D.AddListener(3, v => got.Add(v));
+        D.AddListener(3, () => plain++);
+        var payload = new object();
+        D.Dispatch(3, payload);
+        D.Dispatch(3);
+        Assert.Equal([payload, null], got);
+        Assert.Equal(2, plain);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void UnknownKeyDoesNothingAndSaysSoOnlyWhenObserverLoggingIsOn(bool observerLog, int lines)
+    {
+        using var host = new HeadlessHost();
+        Logs.Settings.ObserverLogEnable = observerLog;
+        D.Dispatch(99, "x");
+        Assert.Equal(lines, Log.Recent.Count(l => l.Message == "[EventDispatcher][99] No dispatch to send: (key:99, action:x)"));
+    }
+
+    [Fact]
+    public void RegisteringWritesTheKeyTag()
+    {
+        using var host = new HeadlessHost();
+        Logs.Settings.ObserverLogEnable = true;
+        D.AddListener(7, () => { });
+        Assert.Contains(Log.Recent, l => l.Message == "[EventDispatcher][7] Register Key: 7");
+    }
+
+    [Fact]
+    public void AFailingListenerStopsTheDispatchAndReachesTheCaller()
+    {
+        using var host = new HeadlessHost();
+        var r = new Receiver();
+        D.AddListener(2, r.A);
+        D.AddListener(2, () => throw new InvalidOperationException("boom"));
+        D.AddListener(2, r.C);
+        Assert.Throws<InvalidOperationException>(() => D.Dispatch(2));
+        Assert.Equal(["A"], r.Calls);
+    }
+
+    private sealed record Scored(int Points) : IEventParams;
+
+    [Fact]
+    public void ParameterRecordsGoToListenersOfTheirType()
+    {
+        using var host = new HeadlessHost();
+        var got = new List<int>();
+        int plain = 0;
+        Action<Scored> typed = s => got.Add(s.Points);
+        D.AddListener(typed);
+        D.AddListener<Scored>(() => plain++);
+        D.Dispatch(new Scored(5));
+        D.RemoveListener(typed);
+        D.Dispatch(new Scored(6));
+        Assert.Equal([5], got);
+        Assert.Equal(2, plain);
+    }
+
+    [Fact]
+    public void DisableListenerRegistersOnceAfterADisableEnableCycle()
+    {
+        using var host = new HeadlessHost();
+        Scenes.Register("s", () => { });
+        Scenes.Load("s");
+        int calls = 0;
+        var obj = new SceneObject("listener");
+        obj.AddComponent<EvenDisableListener>().SetListener(4, () => calls++);
+        obj.SetActive(false);
+        D.Dispatch(4);
+        obj.SetActive(true);
+        D.Dispatch(4);
+        Assert.Equal(1, calls);
+        Assert.Equal(1, D.IntEventObserver.CountOf(4));
+    }
+
+    [Fact]
+    public void DestroyListenerUnregistersWithItsObject()
+    {
+        using var host = new HeadlessHost();
+        Scenes.Register("s", () => { });
+        Scenes.Load("s");
+        int calls = 0;
+        var obj = new SceneObject("listener");
+        obj.AddComponent<EventDestroyListener>().SetListener(5, _ => calls++);
+        D.Dispatch(5);
+        SceneObject.DestroyImmediate(obj);
+        D.Dispatch(5);
+        Assert.Equal(1, calls);
+    }
+}
