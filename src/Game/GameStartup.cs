@@ -14,6 +14,7 @@ public static class GameStartup
         LaunchOptions.Current = options;
         Resources.AddAssembly(typeof(GameStartup).Assembly);
         App.InternetReachable = !options.Offline;
+        AdsSetup.Register(options);
         Scenes.Register(FirstScene, FirstSceneBuilder.Build);
         Scenes.Register(MainScene, MainGameBuilder.Build);
     }
