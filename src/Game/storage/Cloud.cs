@@ -83,12 +83,12 @@ public sealed class UserStorageInfo
     /// <summary>"AB/CD/ABCD…" from the MD5 digest of the device id with ":", "-" and " " made "_".</summary>
     public string StorageUrl
     {
-        get
-        {
-            if (storageUrl != null) return storageUrl;
-            var id = UserID.Replace(':', '_').Replace('-', '_').Replace(' ', '_');
-            var digest = Encryption.GetMD5Hash(id);
-            return storageUrl = string.Format("{0}/{1}/{2}", digest[..2], digest.Substring(2, 2), digest);
-        }
+        get => storageUrl ??= StorageUrlFor(UserID);
+    }
+
+    internal static string StorageUrlFor(string deviceId)
+    {
+        var digest = Encryption.GetMD5Hash(deviceId.Replace(':', '_').Replace('-', '_').Replace(' ', '_'));
+        return string.Format("{0}/{1}/{2}", digest[..2], digest.Substring(2, 2), digest);
     }
 }
