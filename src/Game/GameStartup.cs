@@ -22,6 +22,7 @@ public static class GameStartup
     public static void Boot(LaunchOptions options)
     {
         Register(options);
+        if (options.Inspector) { InspectorScene.Register(); Scenes.Load(InspectorScene.Name); return; }
         Scenes.Load(FirstScene);
     }
 }
