@@ -18,6 +18,9 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
     private string current = "";
     private float blink;
 
+    // A field that gets the keyboard from Tab must not read that same Tab press again this step.
+    private static long focusFrame = -1;
+
     public static InspectorTextField? Focused => focused;
 
     public string Placeholder { get; set; } = "";
@@ -80,6 +83,7 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
     {
         var old = focused;
         focused = this;
+        focusFrame = Time.FrameCount;
         blink = 0;
         old?.Redraw();
         Redraw();
@@ -97,6 +101,7 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
     protected override void Update()
     {
         if (!IsFocused) return;
+        if (focusFrame == Time.FrameCount && Input.GetKeyDown(Key.Tab)) return;
         if (Input.PointerDown && !RectTransform.Contains(Input.PointerPosition))
         {
             Blur();
