@@ -59,7 +59,7 @@ public static class PersitenData
             {
                 reader.Dispose();
                 var aside = KeepAside(path);
-                throw new FormatException($"Line {lineNumber} of the saved-data file has no comma; read {table.Datas.Count} entries before it; the file was copied to {aside}.");
+                throw new StoreFileException(lineNumber, table.Datas.Count, aside);
             }
             table.Add(line[..comma], line[(comma + 1)..]);
         }
@@ -191,4 +191,20 @@ public static class PersitenData
     public static bool IsEnum(string valueEncrypted) => Datas.IsEnumEncrypted(valueEncrypted);
     public static bool IsDateTime(string valueEncrypted) => Datas.IsDateTimeEncrypted(valueEncrypted);
     public static bool IsTimeSpan(string valueEncrypted) => Datas.IsTimeSpanEncrypted(valueEncrypted);
+}
+
+/// <summary>The store file has a line that is not an entry; the entries before it were read.</summary>
+public sealed class StoreFileException : FormatException
+{
+    public StoreFileException(int lineNumber, int entriesRead, string copyPath)
+        : base($"Line {lineNumber} of the saved-data file has no comma; read {entriesRead} entries before it; the file was copied to {copyPath}.")
+    {
+        LineNumber = lineNumber;
+        EntriesRead = entriesRead;
+        CopyPath = copyPath;
+    }
+
+    public int LineNumber { get; }
+    public int EntriesRead { get; }
+    public string CopyPath { get; }
 }

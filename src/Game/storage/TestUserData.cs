@@ -65,6 +65,10 @@ public sealed class TestUserData : Component
             PersitenData.LoadFromLocal();
             Show("Type a key, a value and a type, then SaveAll.", false);
         }
+        catch (StoreFileException e)
+        {
+            Fail($"Saved data read only up to line {e.LineNumber}: it has no comma. A copy of the file was kept.", e.Message);
+        }
         catch (Exception e) when (IsDataFailure(e))
         {
             Fail("The saved data could not be read: " + e.Message);
@@ -160,10 +164,10 @@ public sealed class TestUserData : Component
         messageText.Color = error ? Danger : Good;
     }
 
-    private void Fail(string text)
+    private void Fail(string text, string? logText = null)
     {
         Show(text, true);
-        Dashgrid.Engine.Log.Warning("[TestUserData] " + text);
+        Dashgrid.Engine.Log.Warning("[TestUserData] " + (logText ?? text));
     }
 
     // ---- the store file as rows ----------------------------------------------------------------
@@ -183,15 +187,15 @@ public sealed class TestUserData : Component
             int comma = line.IndexOf(',');
             if (comma < 0)
             {
-                rows.Add(new Row($"line {number}", Cut(line, 40), "no comma: not an entry", true));
+                rows.Add(new Row($"line {number}", Cut(line, 40), "no comma", true));
                 continue;
             }
             string encKey = line[..comma], encValue = line[(comma + 1)..];
             string origin;
             try { origin = PersitenData.GetOriginKey(encKey); }
-            catch (Exception e) when (IsDataFailure(e)) { rows.Add(new Row($"line {number}", Cut(encValue, 40), "key does not decrypt", true)); continue; }
+            catch (Exception e) when (IsDataFailure(e)) { rows.Add(new Row($"line {number}", Cut(encValue, 40), "key unreadable", true)); continue; }
             try { rows.Add(new Row(origin, encValue, Describe(PersitenData.GetValueOrigin(encValue)), false)); }
-            catch (Exception e) when (IsDataFailure(e) || e is OverflowException) { rows.Add(new Row(origin, encValue, "value does not decrypt", true)); }
+            catch (Exception e) when (IsDataFailure(e) || e is OverflowException) { rows.Add(new Row(origin, encValue, "value unreadable", true)); }
         }
         return rows;
     }

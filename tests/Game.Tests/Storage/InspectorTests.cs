@@ -155,11 +155,12 @@ public class InspectorTests
 
         var ins = Open(host);
         Assert.True(ins.MessageIsError);
-        Assert.Contains("no comma", ins.Message);
+        Assert.Contains("up to line 3", ins.Message);
         Assert.Equal(3, ins.Rows.Count);
         Assert.Equal(("coins", "3", false), (ins.Rows[0].Key, ins.Rows[0].Value, ins.Rows[0].Broken));
         Assert.Equal(("bad", true), (ins.Rows[1].Key, ins.Rows[1].Broken));
-        Assert.Contains("does not decrypt", ins.Rows[1].Value);
+        Assert.Equal("value unreadable", ins.Rows[1].Value);
+        Assert.Equal("no comma", ins.Rows[2].Value);
         Assert.True(ins.Rows[2].Broken);
     }
 }

@@ -240,11 +240,12 @@ public class ValueStoreTests
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var content = Line("one", (d, k) => d.SetInt(k, 1)) + "\nbroken line\n" + Line("two", (d, k) => d.SetInt(k, 2)) + "\n";
         File.WriteAllText(path, content);
-        var e = Assert.Throws<FormatException>(PersitenData.LoadFromLocal);
-        Assert.Contains("Line 2", e.Message);
+        var e = Assert.Throws<StoreFileException>(PersitenData.LoadFromLocal);
+        Assert.Equal((2, 1), (e.LineNumber, e.EntriesRead));
         Assert.Equal(1, PersitenData.GetInt("one"));
         var copies = Directory.GetFiles(Path.GetDirectoryName(path)!, "salt.dat.unreadable-*");
-        Assert.Equal(content, File.ReadAllText(Assert.Single(copies)));
+        Assert.Equal(e.CopyPath, Assert.Single(copies));
+        Assert.Equal(content, File.ReadAllText(e.CopyPath));
         Assert.Equal(content, File.ReadAllText(path));
     }
 
