@@ -26,6 +26,7 @@ public static class GameStartup
         // earlier is simply drawn on the spot (the catalogue is thread-safe).
         Task.Run(Art.WarmUp);
         Register(options);
+        if (options.Inspector) { InspectorScene.Register(); Scenes.Load(InspectorScene.Name); return; }
         Scenes.Load(FirstScene);
     }
 }
