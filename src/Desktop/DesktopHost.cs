@@ -142,6 +142,7 @@ internal sealed class DesktopHost : IDisposable
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames && !App.QuitRequested; i++)
         {
+            dev.Script?.Apply(i);
             Runtime.Step();
             commands.Clear();
             Audio.TakePending(commands);
