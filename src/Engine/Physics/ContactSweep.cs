@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Dashgrid.Engine;
+
+/// <summary>
+/// Finds trigger pairs whose bounds started to overlap this step: sort by min x, sweep, and keep
+/// the pair keys of the previous step. All buffers are reused, so a steady step allocates nothing.
+/// </summary>
+internal sealed class ContactSweep
+{
+    // Faces that merely touch (neighbouring unit cells) must not count as overlapping, even after
+    // float noise from rotated or scaled parents.
+    internal const float Tolerance = 1e-4f;
+
+    internal struct Pair
+    {
+        public int A;
+        public int B;
+        public long Key;
+    }
+
+    public Vector3[] Min = new Vector3[64];
+    public Vector3[] Max = new Vector3[64];
+    public int[] Ids = new int[64];
+    public bool[] Trigger = new bool[64];
+    public SceneObject?[] Owners = new SceneObject?[64];
+    private float[] keys = new float[64];
+    private int[] order = new int[64];
+    private HashSet<long> previous = new();
+    private HashSet<long> current = new();
+    public readonly List<Pair> Entered = new();
+
+    public void EnsureCapacity(int n)
+    {
+        if (Min.Length >= n) return;
+        int size = Math.Max(n, Min.Length * 2);
+        Array.Resize(ref Min, size);
+        Array.Resize(ref Max, size);
+        Array.Resize(ref Ids, size);
+        Array.Resize(ref Trigger, size);
+        Array.Resize(ref Owners, size);
+        Array.Resize(ref keys, size);
+        Array.Resize(ref order, size);
+    }
+
+    /// <summary>Fills <see cref="Entered"/> (indices into the filled slots) in creation order of the pair.</summary>
+    public void Run(int n)
+    {
+        Entered.Clear();
+        current.Clear();
+        int triggers = 0;
+        for (int i = 0; i < n; i++)
+            if (Trigger[i]) triggers++;
+        // Few triggers (the usual case): test each against everything. Many: sort and sweep.
+        if (triggers > 0 && triggers <= 16) TriggersAgainstAll(n);
+        else if (triggers > 0) SortAndSweep(n);
+        (previous, current) = (current, previous);
+        SortEntered();
+        Array.Clear(Owners, 0, n);
+    }
+
+    // Insertion sort: the list is short, nearly sorted, and sorting with a comparer would allocate.
+    private void SortEntered()
+    {
+        var list = Entered;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Key > item.Key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private void TriggersAgainstAll(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (!Trigger[i]) continue;
+            for (int j = 0; j < n; j++)
+            {
+                // A pair of two triggers is found from its earlier slot only.
+                if (j == i || (Trigger[j] && j < i)) continue;
+                Test(i, j);
+            }
+        }
+    }
+
+    private void SortAndSweep(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = Min[i].X;
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, n);
+        for (int a = 0; a < n; a++)
+        {
+            int i = order[a];
+            float endX = Max[i].X - Tolerance;
+            for (int b = a + 1; b < n; b++)
+            {
+                if (keys[b] >= endX) break;
+                int j = order[b];
+                if (Trigger[i] || Trigger[j]) Test(i, j);
+            }
+        }
+    }
+
+    private void Test(int i, int j)
+    {
+        // Two colliders of one object always overlap; that is no contact.
+        if (ReferenceEquals(Owners[i], Owners[j])) return;
+        if (Min[i].X >= Max[j].X - Tolerance || Min[j].X >= Max[i].X - Tolerance) return;
+        if (Min[i].Y >= Max[j].Y - Tolerance || Min[j].Y >= Max[i].Y - Tolerance) return;
+        if (Min[i].Z >= Max[j].Z - Tolerance || Min[j].Z >= Max[i].Z - Tolerance) return;
+        int lo = i, hi = j;
+        if (Ids[lo] > Ids[hi]) (lo, hi) = (hi, lo);
+        long key = ((long)Ids[lo] << 32) | (uint)Ids[hi];
+        current.Add(key);
+        if (!previous.Contains(key)) Entered.Add(new Pair { A = lo, B = hi, Key = key });
+    }
+
+    /// <summary>Forgets a pair that was not delivered, so it enters afresh once both sides are live again.</summary>
+    public void Forget(long key) => previous.Remove(key);
+
+    public void Reset()
+    {
+        previous.Clear();
+        current.Clear();
+        Entered.Clear();
+        Array.Clear(Owners);
+    }
+}
