@@ -1,1 +1,8 @@
-namespace Dashgrid.Bench; internal static class Program { private static void Main(string[] args) { } }
+using BenchmarkDotNet.Running;
+
+namespace Dashgrid.Bench;
+
+internal static class Program
+{
+    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

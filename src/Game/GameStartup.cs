@@ -21,6 +21,9 @@ public static class GameStartup
     /// <summary>Registers everything and loads the first scene.</summary>
     public static void Boot(LaunchOptions options)
     {
+        // The pictures draw on worker threads while the loading screen plays; a piece asked for
+        // earlier is simply drawn on the spot (the catalogue is thread-safe).
+        Task.Run(Art.WarmUp);
         Register(options);
         Scenes.Load(FirstScene);
     }

@@ -264,11 +264,12 @@ public sealed class PhysicsTests : IDisposable
     public void Collider_disabled_or_destroyed_by_an_earlier_callback_gets_no_further_contacts()
     {
         contacts.Clear();
-        var trigger = Recorded("t", new Vector3(10, 0, 0), trigger: true);
+        // The trigger comes from the left, so it meets a (nearest its old place) first, then b, then c.
+        var trigger = Recorded("t", new Vector3(-10, 0, 0), trigger: true);
         trigger.Size = new Vector3(3, 1, 1);
-        var a = Recorded("a", new Vector3(0, 0, 0));
+        var a = Recorded("a", new Vector3(-0.5f, 0, 0));
         var b = Recorded("b", new Vector3(0.5f, 0, 0));
-        var c = Recorded("c", new Vector3(-0.5f, 0, 0));
+        var c = Recorded("c", new Vector3(0, 0, 0));
         trigger.SceneObject.GetComponent<Recorder>()!.OnEnter = other =>
         {
             if (other == a) { b.Enabled = false; SceneObject.Destroy(c.SceneObject); }

@@ -49,14 +49,24 @@ public partial class RectTransform
         }
     }
 
+    /// <summary>Own frame to the parent rectangle's frame (to the screen for a screen root).</summary>
+    internal Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var s = LocalScale;
+            // Most rectangles are not turned; skip the Euler conversion for them.
+            float rz = LocalRotation.IsIdentity ? 0f : LocalEulerAngles.Z * Mathf.Deg2Rad;
+            return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(rz) * Matrix3x2.CreateTranslation(OriginInParent);
+        }
+    }
+
     /// <summary>Own frame to screen pixels.</summary>
     public Matrix3x2 ScreenMatrix
     {
         get
         {
-            var s = LocalScale;
-            float rz = LocalEulerAngles.Z * Mathf.Deg2Rad;
-            var local = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(rz) * Matrix3x2.CreateTranslation(OriginInParent);
+            var local = LocalMatrix;
             if (IsScreenRoot) return local;
             return local * ((RectTransform)Parent!).ScreenMatrix;
         }
@@ -87,9 +97,12 @@ public partial class RectTransform
     }
 
     /// <summary>True when a screen point (design pixels, y up) falls inside the rectangle.</summary>
-    public bool Contains(Vector2 screenPoint)
+    public bool Contains(Vector2 screenPoint) => Contains(screenPoint, ScreenMatrix);
+
+    /// <summary>As <see cref="Contains(Vector2)"/> with a screen matrix the caller already has (UI ray casts walk down the tree).</summary>
+    internal bool Contains(Vector2 screenPoint, Matrix3x2 screenMatrix)
     {
-        if (!Matrix3x2.Invert(ScreenMatrix, out var inv)) return false;
+        if (!Matrix3x2.Invert(screenMatrix, out var inv)) return false;
         var p = Vector2.Transform(screenPoint, inv);
         var (min, max) = LocalRect;
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;

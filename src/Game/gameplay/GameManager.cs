@@ -94,6 +94,3 @@ public sealed class GameManager : SingletonBindAlive<GameManager>
         Data.SaveAllData();
     }
 }
-
-/// <summary>The game's global state. Moves to data/ with the other shared enumerations.</summary>
-public enum Game_State { Idle = 0, Running = 1, EndGame = 2 }
