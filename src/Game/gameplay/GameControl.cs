@@ -119,88 +119,28 @@ public sealed class GameControl : SingletonBind<GameControl>
         else LoadDataLevel();
     }
 
-    /// <summary>The number of the level file to load, and the level counters it leaves behind.</summary>
-    public static int ChooseLevel(GameManager gm)
-    {
-        var data = gm.CurrentData;
-        int n = data.Level;
-        if (!gm.ToolHack)
-        {
-            if (gm.Nextlevel) n = gm.CurrentLevel;
-            else if (data.Level > gm.LeveLimit)
-            {
-                if (gm.levelRandom.Count == 0)
-                    for (int i = 11; i <= 52; i++) gm.levelRandom.Add(i);
-                int index = Rand.Range(0, gm.levelRandom.Count);
-                n = gm.levelRandom[index];
-                gm.levelRandom.RemoveAt(index);
-            }
-        }
-        gm.CurrentLevel = n;
-        if (n <= 0)
-        {
-            gm.CurrentLevel = 0;
-            data.Level = 0;
-        }
-        return gm.CurrentLevel;
-    }
-
     /// <summary>Builds the board of the current level.</summary>
     public void LoadDataLevel()
     {
-        ChooseLevel(GM);
-        var level = LoadLevelFile(GM.CurrentLevel);
-        if (level == null && GM.CurrentLevel != 0)
-        {
-            // One bad file must not leave the player on an empty board: level 0 stands in.
-            level = LoadLevelFile(0);
-        }
-        BuildEmptyBoard();
-        if (level != null) BuildPieces(level);
-        StartAnimEmoji();
-    }
-
-    /// <summary>The first level of the file "Levels/n", or null with one log line naming what is wrong.</summary>
-    private Level? LoadLevelFile(int n)
-    {
         var dm = GM.Data;
-        string name = "Levels/" + n;
-        if (!Resources.TextExists(name))
-        {
-            Log.Error("Level file '" + name + "' is missing.");
-            return null;
-        }
+        dm.ChooseLevel();
+        Level? level = null;
         try
         {
-            dm.PlayerData.MapData = new MapData();
-            bool buildLevel = GM.BuildLevel;
-            int mapTest = GM.MapTest;
-            // The data manager loads the file chosen by the game manager.
-            if (buildLevel) GM.MapTest = n;
-            else GM.CurrentLevel = n;
+            // A missing or broken file is logged by the data manager, which stands level 0 in for it.
             dm.LoadLevel();
-            GM.MapTest = mapTest;
+            var map = dm.PlayerData.MapData;
+            level = map?.ListLevel?.Count > 0 ? map.ListLevel[0] : null;
         }
         catch (Exception e)
         {
-            Log.Error("Level file '" + name + "' is not a level: " + e.Message);
-            return null;
+            Log.Error("Level " + GM.CurrentLevel + " could not be loaded: " + e.Message);
         }
-        var map = dm.PlayerData.MapData;
-        if (map?.ListLevel == null || map.ListLevel.Count == 0 || map.ListLevel[0] == null)
-        {
-            Log.Error("Level file '" + name + "' has an empty \"ListLevel\".");
-            return null;
-        }
-        var level = map.ListLevel[0];
-        level.ListGirdStart ??= new List<GirdId>();
-        int bad = level.ListGirdStart.RemoveAll(c => c == null || c.IdX is < 0 or > 11 || c.IdZ is < 0 or > 11);
-        if (bad > 0) Log.Error("Level file '" + name + "': " + bad + " cell(s) outside 0..11 were left out.");
-        if (ColorBase == null || ColorBase.ListColors.Count < 4)
-        {
-            Log.Error("The colour list needs four entries; level '" + name + "' is built as plain floor.");
-        }
-        return level;
+        if (level != null && (ColorBase == null || ColorBase.ListColors.Count < 4))
+            Log.Error("The colour list needs four entries; level " + GM.CurrentLevel + " is built as plain floor.");
+        BuildEmptyBoard();
+        if (level?.ListGirdStart != null) BuildPieces(level);
+        StartAnimEmoji();
     }
 
     private void BuildEmptyBoard()
@@ -230,8 +170,8 @@ public sealed class GameControl : SingletonBind<GameControl>
         int exampleLayer = Layers.NameToLayer(Constans.LayerExample);
         foreach (var g in level.ListGirdStart)
         {
-            var c = GetFoods(g.IdX, g.IdZ);
-            if (c == null) continue;
+            var c = g == null ? null : GetFoods(g.IdX, g.IdZ);
+            if (c == null || g == null) continue;
             c.ground?.SetActive(true);
             c.ChangerColor(colorBackground);
             c.idBuild = g.Id;
@@ -252,7 +192,7 @@ public sealed class GameControl : SingletonBind<GameControl>
         }
         foreach (var g in level.ListGirdStart)
         {
-            if (g.Id != 1 || FoodsTf == null) continue;
+            if (g == null || g.Id != 1 || FoodsTf == null || GetFoods(g.IdX, g.IdZ) == null) continue;
             var tile = Foods.Spawn<Foods>(FoodsTf, Vector3.Zero, Vector3.One, Quaternion.Identity);
             if (tile == null) continue;
             tile.SceneObject.Layer = Layers.NameToLayer(GameLayers.Foods);

@@ -5,7 +5,7 @@ using Vela;
 /// The persistent global manager: it holds the managers that live for the whole run, the game state and
 /// the level flags, starts the app and saves the player record when the app goes away.
 /// </summary>
-public sealed class GameManager : SingletonBindAlive<GameManager>
+public sealed class GameManager : SingletonBindAlive<GameManager>, ILevelContext
 {
     public Loading? Loading;
     public DataManager? DataManager;
@@ -30,7 +30,30 @@ public sealed class GameManager : SingletonBindAlive<GameManager>
     public CurrentData CurrentData => Data.PlayerData.CurrentData;
 
     /// <summary>The data manager, added to this object when the scene did not give one.</summary>
-    public DataManager Data => DataManager ??= SceneObject.AddComponent<DataManager>();
+    public DataManager Data
+    {
+        get
+        {
+            DataManager ??= SceneObject.AddComponent<DataManager>();
+            if (!ReferenceEquals(DataManager.Context, this)) DataManager.Context = this;
+            return DataManager;
+        }
+    }
+
+    int ILevelContext.LeveLimit => LeveLimit;
+    bool ILevelContext.BuildLevel => BuildLevel;
+    bool ILevelContext.ToolHack => ToolHack;
+    bool ILevelContext.Nextlevel => Nextlevel;
+    int ILevelContext.CurrentLevel { get => CurrentLevel; set => CurrentLevel = value; }
+    int ILevelContext.MapTest => MapTest;
+    bool ILevelContext.DesignComputer => DesignComputer;
+    List<int> ILevelContext.levelRandom => levelRandom;
+
+    void ILevelContext.EventMission(Mission_Define kind)
+    {
+        MissionControl ??= SceneObject.AddComponent<MissionControl>();
+        MissionControl.EventMission(kind);
+    }
 
     /// <summary>The player's sound switch, kept in the player record.</summary>
     public bool SoundOn

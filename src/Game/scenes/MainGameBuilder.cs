@@ -36,6 +36,7 @@ public static class MainGameBuilder
 
         var gcObj = new SceneObject("GameControl");
         var colorBase = gcObj.AddComponent<ColorBase>();
+        colorBase.ListColors.AddRange(ColorBase.Default);
         var skin = gcObj.AddComponent<Skin>();
         for (int i = 0; i < 14; i++) skin.listSkin.Add(SceneArt.Skin(i));
         for (int i = 0; i < 7; i++) skin.listSkinEnemy.Add(SceneArt.Get("Enemy" + i));

@@ -13,10 +13,7 @@ namespace Dashgrid.Game.Tests.Gameplay;
 /// </remarks>
 public static class Board
 {
-    public static readonly List<Color> Colors = new()
-    {
-        Color.White, new Color(0, 1, 0, 1), new Color(0, 0, 1, 1), new Color(1, 0.92f, 0.016f, 1),
-    };
+    public static readonly IReadOnlyList<Color> Colors = ColorBase.Default;
 
     public static string Json(params string[] rows)
     {
