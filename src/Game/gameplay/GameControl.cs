@@ -173,6 +173,8 @@ public sealed class GameControl : SingletonBind<GameControl>
             var c = g == null ? null : GetFoods(g.IdX, g.IdZ);
             if (c == null || g == null) continue;
             c.ground?.SetActive(true);
+            // The floor shows its ground picture, not the wall's face.
+            if (c.mesh != null) c.mesh.Texture = null;
             c.ChangerColor(colorBackground);
             c.idBuild = g.Id;
             var p = c.Transform.LocalPosition;

@@ -30,8 +30,8 @@ public static class MainGameScreens
         }
         gp.spKeyOn = SceneArt.Get("Key");
         gp.spKeyOff = SceneArt.Get("Key");
-        var reload = Box(hud.RectTransform!, "ButtonReload", new Vector2(0, 1), new Vector2(110, -120), new Vector2(120, 120), Color.Hex("#4DA3FF"), SceneArt.Get("Panel"));
-        Label(reload, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), 76, Color.White).Value = "↻";
+        var reload = Box(hud.RectTransform!, "ButtonReload", new Vector2(0, 1), new Vector2(110, -120), new Vector2(120, 120), Color.White, SceneArt.Get("ButtonBlue"));
+        Box(reload, "icon", new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(76, 76), Color.White, SceneArt.Get("IconReload"));
         gp.ButtonReload = reload.SceneObject.AddComponent<GameButton>();
         gp.textTus = Label(hud.RectTransform!, "textTus", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(900, 100), 56, Color.White);
 
@@ -106,7 +106,9 @@ public static class MainGameScreens
         var img = r.SceneObject.AddComponent<Image>();
         img.Color = color;
         img.Sprite = sprite;
-        img.PreserveAspect = sprite != null && sprite.Name != "Panel";
+        bool frame = sprite != null && (sprite.Name.StartsWith("Panel") || sprite.Name.StartsWith("Button"));
+        img.PreserveAspect = sprite != null && !frame;
+        if (frame && sprite!.Border != Vector4.Zero) img.Type = ImageType.Sliced;
         return r;
     }
 
@@ -123,7 +125,8 @@ public static class MainGameScreens
 
     private static GameButton Button(Transform parent, string name, Vector2 bottomPos, Color color, string caption)
     {
-        var r = Box(parent, name, new Vector2(0.5f, 0), bottomPos, new Vector2(620, 170), color, SceneArt.Get("Panel"));
+        var look = color == Color.Hex("#39C86A") ? "ButtonGreen" : "ButtonBlue";
+        var r = Box(parent, name, new Vector2(0.5f, 0), bottomPos, new Vector2(620, 170), Art.Has(look) ? Color.White : color, SceneArt.Get(Art.Has(look) ? look : "Panel"));
         Label(r, "caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580, 150), 64, Color.White).Value = caption;
         return r.SceneObject.AddComponent<GameButton>();
     }

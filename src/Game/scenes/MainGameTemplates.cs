@@ -39,7 +39,7 @@ public static class MainGameTemplates
         ["Enmey"] = new Template("Enmey", Enemy),
         ["SpikeTrap"] = new Template("SpikeTrap", () =>
         {
-            var o = Piece("SpikeTrap", "SpikeOn", 1.5f, GameLayers.Piece, 1);
+            var o = Piece("SpikeTrap", "SpikeOn", 1.5f, GameLayers.Piece, 1, 2.3f);
             var t = o.AddComponent<SpikesTrap>();
             t.sp = o.GetComponent<SpriteRenderer>();
             t.spriteOn = SceneArt.Get("SpikeOn");
@@ -48,19 +48,19 @@ public static class MainGameTemplates
         }),
         ["Sword"] = new Template("Sword", () =>
         {
-            var o = Piece("Sword", "SwordPickup", 2f, GameLayers.Piece, 3);
+            var o = Piece("Sword", "SwordPickup", 2f, GameLayers.Piece, 3, 3.4f);
             o.AddComponent<ItemControl>();
             return o;
         }),
         ["Arrow"] = new Template("Arrow", () =>
         {
-            var o = Piece("Arrow", "Arrow", 1.5f, Constans.LayerExample, 1);
+            var o = Piece("Arrow", "Arrow", 1.5f, Constans.LayerExample, 1, 2.1f);
             o.AddComponent<ObjectControl>().sp = o.GetComponent<SpriteRenderer>();
             return o;
         }),
         ["Key"] = new Template("Key", () =>
         {
-            var o = Piece("Key", "Key", 1.5f, GameLayers.Piece, 3);
+            var o = Piece("Key", "Key", 1.5f, GameLayers.Piece, 3, 2.1f);
             o.AddComponent<Key>();
             return o;
         }),
@@ -70,18 +70,20 @@ public static class MainGameTemplates
             var sp = o.AddComponent<SpriteRenderer>();
             sp.Sprite = SceneArt.Get("Coin");
             sp.SortingOrder = 8;
+            sp.Size = new Vector2(2f);
             o.AddComponent<Coin>().sp = sp;
             return o;
         }),
-        ["Ghost"] = new Template("Ghost", () => Picture("Ghost", "Ghost", 6)),
-        ["effectAttack"] = new Template("effectAttack", () => Picture("effectAttack", "EffectHit", 7)),
-        ["EffectProtect"] = new Template("EffectProtect", () => Picture("EffectProtect", "EffectProtect", 7)),
+        ["Ghost"] = new Template("Ghost", () => Picture("Ghost", "Ghost", 6, 0.95f)),
+        ["effectAttack"] = new Template("effectAttack", () => Picture("effectAttack", "EffectHit", 7, 1.3f)),
+        ["EffectProtect"] = new Template("EffectProtect", () => Picture("EffectProtect", "EffectProtect", 7, 1.2f)),
         ["WeaponSword"] = new Template("WeaponSword", () =>
         {
             var o = new SceneObject("WeaponSword") { Layer = Layers.NameToLayer(GameLayers.Piece) };
             var sp = o.AddComponent<SpriteRenderer>();
             sp.Sprite = SceneArt.Get("EnemySword");
             sp.SortingOrder = 3;
+            sp.Size = new Vector2(4f);
             var box = o.AddComponent<BoxCollider2D>();
             box.IsTrigger = true;
             // Reaches the eight neighbours while it spins (0.4 × 6.5 = 2.6 cells).
@@ -102,6 +104,7 @@ public static class MainGameTemplates
             var sp = o.AddComponent<SpriteRenderer>();
             sp.Sprite = SceneArt.Get("Shield");
             sp.SortingOrder = 4;
+            sp.Size = new Vector2(0.55f);
             var box = o.AddComponent<BoxCollider2D>();
             box.IsTrigger = true;
             box.Size = new Vector2(0.3f, 0.6f);
@@ -116,6 +119,8 @@ public static class MainGameTemplates
         o.AddComponent<BoxCollider>();
         var mesh = o.AddComponent<MeshRenderer>();
         mesh.Color = isBg ? WallColor : TileColor;
+        var face = isBg ? "WallTop" : "Tile";
+        if (Art.Has(face)) mesh.Texture = Art.Get(face);
         var f = o.AddComponent<Foods>();
         f.isBg = isBg;
         f.mesh = mesh;
@@ -128,6 +133,7 @@ public static class MainGameTemplates
             var sp = ground.AddComponent<SpriteRenderer>();
             sp.Sprite = SceneArt.Get("GroundOff");
             sp.SortingOrder = -2;
+            sp.Size = new Vector2(0.98f);
             f.ground = ground;
             f.spGround = sp;
         }
@@ -162,6 +168,7 @@ public static class MainGameTemplates
         var sp = o.AddComponent<SpriteRenderer>();
         sp.Sprite = SceneArt.Skin(0);
         sp.SortingOrder = 2;
+        sp.Size = new Vector2(0.9f);
         var box = o.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(0.8f);
@@ -174,7 +181,7 @@ public static class MainGameTemplates
 
     private static SceneObject Enemy()
     {
-        var o = Piece("Enmey", "Enemy0", 0.6f, GameLayers.Piece, 2);
+        var o = Piece("Enmey", "Enemy0", 0.6f, GameLayers.Piece, 2, 0.95f);
         var e = o.AddComponent<Enemy>();
         e.sp = o.GetComponent<SpriteRenderer>();
         e.box = o.GetComponent<BoxCollider2D>();
@@ -183,37 +190,42 @@ public static class MainGameTemplates
         var bubble = new SceneObject("emoji", o.Transform);
         bubble.Transform.LocalPosition = new Vector3(0.45f, 0.55f, -0.05f);
         var bsp = bubble.AddComponent<SpriteRenderer>();
-        bsp.Sprite = SceneArt.Get("Bubble");
+        // The catalogue's emoji pictures carry their own bubble.
+        bsp.Sprite = Art.Has("Emoji0") ? null : SceneArt.Get("Bubble");
         bsp.SortingOrder = 9;
+        bsp.Size = new Vector2(1.2f);
         var face = new SceneObject("face", bubble.Transform);
         face.Transform.LocalPosition = new Vector3(0, 0.07f, -0.01f);
         face.Transform.LocalScale = new Vector3(0.8f);
         var fsp = face.AddComponent<SpriteRenderer>();
         fsp.SortingOrder = 10;
+        fsp.Size = new Vector2(0.85f);
         e.spEmoji = fsp;
         bubble.SetActive(false);
         return o;
     }
 
     /// <summary>A board piece: its picture and a trigger of the given size (in its own units).</summary>
-    private static SceneObject Piece(string name, string sprite, float collider, string layer, int order)
+    private static SceneObject Piece(string name, string sprite, float collider, string layer, int order, float size)
     {
         var o = new SceneObject(name) { Layer = Layers.NameToLayer(layer) };
         var sp = o.AddComponent<SpriteRenderer>();
         sp.Sprite = SceneArt.Get(sprite);
         sp.SortingOrder = order;
+        sp.Size = new Vector2(size);
         var box = o.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(collider);
         return o;
     }
 
-    private static SceneObject Picture(string name, string sprite, int order)
+    private static SceneObject Picture(string name, string sprite, int order, float size)
     {
         var o = new SceneObject(name);
         var sp = o.AddComponent<SpriteRenderer>();
         sp.Sprite = SceneArt.Get(sprite);
         sp.SortingOrder = order;
+        sp.Size = new Vector2(size);
         return o;
     }
 }

@@ -135,6 +135,9 @@ public static class SceneArt
 
     public static Sprite Get(string name)
     {
+        // The art catalogue's picture when it has one; the plain shape below otherwise.
+        if (name.StartsWith("Skin") && int.TryParse(name[4..], out int skin)) return Art.Skin(skin);
+        if (Art.Has(name)) return Art.Get(name);
         if (cache.TryGetValue(name, out var s)) return s;
         s = Build(name);
         cache[name] = s;
