@@ -7,6 +7,9 @@ using Raylib_cs;
 
 namespace Dashgrid.Desktop;
 
+// The game has a class of its own named Key (the key pickup).
+using Key = Dashgrid.Engine.Key;
+
 /// <summary>
 /// The desktop loop: window, input into the engine, fixed 1/60 s steps, drawing into the design
 /// render texture shown letterboxed, queued sounds. Every raylib call stays on this thread.

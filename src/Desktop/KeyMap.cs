@@ -3,6 +3,9 @@ using Raylib_cs;
 
 namespace Dashgrid.Desktop;
 
+// The game has a class of its own named Key (the key pickup).
+using Key = Dashgrid.Engine.Key;
+
 /// <summary>The engine's keys and the raylib keys that press them.</summary>
 internal static class KeyMap
 {

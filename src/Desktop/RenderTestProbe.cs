@@ -2,6 +2,9 @@ using Dashgrid.Engine;
 
 namespace Dashgrid.Desktop;
 
+// The game has a class of its own named Key (the key pickup).
+using Key = Dashgrid.Engine.Key;
+
 /// <summary>Logs what input the render test scene receives, so a scripted run can check the host's mapping.</summary>
 internal sealed class RenderTestProbe : Component
 {
