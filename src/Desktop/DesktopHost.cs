@@ -7,9 +7,6 @@ using Raylib_cs;
 
 namespace Dashgrid.Desktop;
 
-// The game has a class of its own named Key (the key pickup).
-using Key = Dashgrid.Engine.Key;
-
 /// <summary>
 /// The desktop loop: window, input into the engine, fixed 1/60 s steps, drawing into the design
 /// render texture shown letterboxed, queued sounds. Every raylib call stays on this thread.
@@ -337,7 +334,7 @@ internal sealed class DesktopHost : IDisposable
                 tapped |= tappedKeys.Contains(altKey);
             }
             // Alt+Enter belongs to the window (fullscreen), not to the game's main button.
-            if (key == Key.Enter && alt) down = tapped = false;
+            if (key == KeyCode.Enter && alt) down = tapped = false;
             // The engine keeps a press that is released before the next step.
             if (tapped && !down) Input.SetKey(key, true);
             Input.SetKey(key, down);

@@ -2,9 +2,6 @@ using Dashgrid.Engine;
 
 namespace Dashgrid.Desktop;
 
-// The game has a class of its own named Key (the key pickup).
-using Key = Dashgrid.Engine.Key;
-
 /// <summary>Logs what input the render test scene receives, so a scripted run can check the host's mapping.</summary>
 internal sealed class RenderTestProbe : Component
 {
@@ -16,8 +13,8 @@ internal sealed class RenderTestProbe : Component
         if (Input.PointerDown) Log.Info($"render test: pointer down at ({Input.PointerPosition.X:0}, {Input.PointerPosition.Y:0})");
         if (Input.PointerUp) Log.Info($"render test: pointer up at ({Input.PointerPosition.X:0}, {Input.PointerPosition.Y:0})");
         if (Input.SecondaryDown) Log.Info("render test: secondary button down");
-        foreach (var k in Enum.GetValues<Key>())
-            if (k != Key.None && Input.GetKeyDown(k)) Log.Info($"render test: key {k} down");
+        foreach (var k in Enum.GetValues<KeyCode>())
+            if (k != KeyCode.None && Input.GetKeyDown(k)) Log.Info($"render test: key {k} down");
         if (Input.TypedText.Length > 0) Log.Info($"render test: typed '{Input.TypedText}'");
     }
 

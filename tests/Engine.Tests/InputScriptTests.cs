@@ -27,7 +27,7 @@ public sealed class InputScriptTests : IDisposable
             host.Step();
             if (Input.PointerDown) seen.Add($"{f}:down {Input.PointerPosition.Y}");
             if (Input.PointerUp) seen.Add($"{f}:up {Input.PointerPosition.Y}");
-            if (Input.GetKeyDown(Key.Enter)) seen.Add($"{f}:enter");
+            if (Input.GetKeyDown(KeyCode.Enter)) seen.Add($"{f}:enter");
         }
         Assert.Equal(new[] { "1:down 100", "8:up 400", "12:enter" }, seen);
     }

@@ -78,7 +78,7 @@ public sealed class InputScript
                 }
             case "key":
                 {
-                    if (args.Length < 1 || !Enum.TryParse<Key>(args[0], ignoreCase: true, out var k) || k == Key.None)
+                    if (args.Length < 1 || !Enum.TryParse<KeyCode>(args[0], ignoreCase: true, out var k) || k == KeyCode.None)
                         throw new FormatException("key needs a key name such as Enter, Escape, Left or R.");
                     At(f, () => Input.SetKey(k, true));
                     At(f + 2, () => Input.SetKey(k, false));

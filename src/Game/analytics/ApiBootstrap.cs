@@ -16,7 +16,7 @@ public sealed class ApiBootstrap : Component
 
     private void PreloadAds()
     {
-        // Hook: the ad manager (src/Game/ads) is not on main yet; then this becomes
-        // AdsManager.Instance.Preload(SceneObject), which makes the manager and moves it under this object.
+        // The manager keeps itself across scene loads; making it here starts the first ad loads at launch.
+        AdsManager.Instance.Preload();
     }
 }

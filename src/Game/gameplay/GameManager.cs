@@ -11,7 +11,7 @@ public sealed class GameManager : SingletonBindAlive<GameManager>, ILevelContext
     public DataManager? DataManager;
     public MissionControl? MissionControl;
     public SoundManager? SoundManager;
-    // Hook: TrackingControl Traking arrives with the analytics.
+    public TrackingControl? Traking;
     public int LeveLimit = 10;
     public Game_State GameState;
     public bool BuildLevel;
@@ -77,7 +77,8 @@ public sealed class GameManager : SingletonBindAlive<GameManager>, ILevelContext
         Data.CheckDataDefault();
         ApplyLaunchOptions(LaunchOptions.Current);
         GameState = Game_State.Idle;
-        // Hook: Traking.ActiveTracking() — report the launch (brings analytics up).
+        Traking ??= SceneObject.AddComponent<TrackingControl>();
+        Traking.ActiveTracking();
         if (Loading != null) Loading.LoadScene(Constans.SenceMainGame);
         else Scenes.Load(Constans.SenceMainGame);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
-using EKey = Dashgrid.Engine.Key;
+using EKey = Dashgrid.Engine.KeyCode;
 
 /// <summary>
 /// Reads the pointer and the keyboard each frame: in play a press and release give one swipe (the arrow

@@ -101,7 +101,7 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
     protected override void Update()
     {
         if (!IsFocused) return;
-        if (focusFrame == Time.FrameCount && Input.GetKeyDown(Key.Tab)) return;
+        if (focusFrame == Time.FrameCount && Input.GetKeyDown(KeyCode.Tab)) return;
         if (Input.PointerDown && !RectTransform.Contains(Input.PointerPosition))
         {
             Blur();
@@ -110,12 +110,12 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
         var text = current;
         foreach (var c in Input.TypedText)
             if (!char.IsControl(c)) text += c;
-        if (Input.GetKeyDown(Key.Backspace) && text.Length > 0)
+        if (Input.GetKeyDown(KeyCode.Backspace) && text.Length > 0)
             text = char.IsLowSurrogate(text[^1]) && text.Length > 1 ? text[..^2] : text[..^1];
         Value = text;
-        if (Input.GetKeyDown(Key.Escape)) Blur();
-        else if (Input.GetKeyDown(Key.Tab) && Next != null) Next.Focus();
-        else if (Input.GetKeyDown(Key.Enter))
+        if (Input.GetKeyDown(KeyCode.Escape)) Blur();
+        else if (Input.GetKeyDown(KeyCode.Tab) && Next != null) Next.Focus();
+        else if (Input.GetKeyDown(KeyCode.Enter))
         {
             Blur();
             Submitted?.Invoke();

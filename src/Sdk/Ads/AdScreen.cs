@@ -242,7 +242,7 @@ internal sealed class AdOverlay : Component
             Finish();
             return;
         }
-        if (CanClose && Input.GetKeyDown(Key.Escape)) Finish();
+        if (CanClose && Input.GetKeyDown(KeyCode.Escape)) Finish();
     }
 
     private void CloseClicked()

@@ -105,7 +105,7 @@ public sealed class Game : IDisposable
         Host.Drag(from, from + delta);
     }
 
-    public void Key(Dashgrid.Engine.Key k) => Host.PressKey(k);
+    public void Key(Dashgrid.Engine.KeyCode k) => Host.PressKey(k);
 
     /// <summary>Swipes and lets the move and its contacts play out.</summary>
     public void Move(Swipe_Direction d, float settle = 0.5f)

@@ -59,16 +59,16 @@ public class SlideTests
     public void KeysAndWasdGiveTheSameSwipes()
     {
         using var g = new Game(Board.Json("P..#", "...#", "...#"));
-        g.Key(Dashgrid.Engine.Key.Right);
+        g.Key(Dashgrid.Engine.KeyCode.Right);
         g.Host.StepSeconds(0.5f);
         Assert.Equal((2, 11), g.Cell);
-        g.Key(Dashgrid.Engine.Key.S);
+        g.Key(Dashgrid.Engine.KeyCode.S);
         g.Host.StepSeconds(0.5f);
         Assert.Equal((2, 9), g.Cell);
-        g.Key(Dashgrid.Engine.Key.A);
+        g.Key(Dashgrid.Engine.KeyCode.A);
         g.Host.StepSeconds(0.5f);
         Assert.Equal((0, 9), g.Cell);
-        g.Key(Dashgrid.Engine.Key.Up);
+        g.Key(Dashgrid.Engine.KeyCode.Up);
         g.Host.StepSeconds(0.5f);
         Assert.Equal((0, 11), g.Cell);
     }

@@ -27,7 +27,7 @@ public class InspectorTests
     {
         host.Tap(Centre(field));
         Assert.True(field.IsFocused);
-        for (int i = field.Value.Length; i > 0; i--) host.PressKey(Key.Backspace);
+        for (int i = field.Value.Length; i > 0; i--) host.PressKey(KeyCode.Backspace);
         Input.AddText(text);
         host.Step();
     }
@@ -74,13 +74,13 @@ public class InspectorTests
         host.Tap(Centre(ins.KeyField!));
         Input.AddText("abc");
         host.Step();
-        host.PressKey(Key.Backspace);
+        host.PressKey(KeyCode.Backspace);
         Assert.Equal("ab", ins.key);
-        host.PressKey(Key.Tab);
+        host.PressKey(KeyCode.Tab);
         Assert.True(ins.ValueField!.IsFocused);
         Input.AddText("7");
         host.Step();
-        host.PressKey(Key.Escape);
+        host.PressKey(KeyCode.Escape);
         Assert.Null(InspectorTextField.Focused);
         Input.AddText("ignored");
         host.Step();
