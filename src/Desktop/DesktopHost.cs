@@ -142,6 +142,7 @@ internal sealed class DesktopHost : IDisposable
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames && !App.QuitRequested; i++)
         {
+            dev.Script?.Apply(i);
             Runtime.Step();
             commands.Clear();
             Audio.TakePending(commands);
@@ -333,7 +334,7 @@ internal sealed class DesktopHost : IDisposable
                 tapped |= tappedKeys.Contains(altKey);
             }
             // Alt+Enter belongs to the window (fullscreen), not to the game's main button.
-            if (key == Key.Enter && alt) down = tapped = false;
+            if (key == KeyCode.Enter && alt) down = tapped = false;
             // The engine keeps a press that is released before the next step.
             if (tapped && !down) Input.SetKey(key, true);
             Input.SetKey(key, down);

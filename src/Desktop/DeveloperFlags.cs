@@ -11,6 +11,9 @@ internal sealed class DeveloperFlags
     /// <summary>Frames to run before quitting and printing frame times (0 = off).</summary>
     public int StatsFrames;
 
+    /// <summary>Scripted input for a --screenshot run (see Dashgrid.Engine.Hosting.InputScript).</summary>
+    public Dashgrid.Engine.Hosting.InputScript? Script;
+
     public static DeveloperFlags Strip(string[] args, out List<string> rest, out string? error)
     {
         var flags = new DeveloperFlags();
@@ -35,6 +38,15 @@ internal sealed class DeveloperFlags
                         i++;
                     }
                     else flags.StatsFrames = 600;
+                    break;
+                case "--input-script":
+                    if (i + 1 >= args.Length)
+                    {
+                        error = "--input-script needs a script, for example \"30 tap 540,300; 90 key Enter\".";
+                        return flags;
+                    }
+                    flags.Script = Dashgrid.Engine.Hosting.InputScript.Parse(args[++i], out error);
+                    if (error != null) return flags;
                     break;
                 default:
                     rest.Add(args[i]);

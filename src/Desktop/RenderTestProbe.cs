@@ -13,8 +13,8 @@ internal sealed class RenderTestProbe : Component
         if (Input.PointerDown) Log.Info($"render test: pointer down at ({Input.PointerPosition.X:0}, {Input.PointerPosition.Y:0})");
         if (Input.PointerUp) Log.Info($"render test: pointer up at ({Input.PointerPosition.X:0}, {Input.PointerPosition.Y:0})");
         if (Input.SecondaryDown) Log.Info("render test: secondary button down");
-        foreach (var k in Enum.GetValues<Key>())
-            if (k != Key.None && Input.GetKeyDown(k)) Log.Info($"render test: key {k} down");
+        foreach (var k in Enum.GetValues<KeyCode>())
+            if (k != KeyCode.None && Input.GetKeyDown(k)) Log.Info($"render test: key {k} down");
         if (Input.TypedText.Length > 0) Log.Info($"render test: typed '{Input.TypedText}'");
     }
 
