@@ -62,7 +62,7 @@ public static class MainGameBuilder
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.layerMask = Layers.Mask(GameLayers.Foods);
 
-        gc.UiControl = MainGameScreens.Build(out var tusControl);
+        gc.UiControl = ScreensBuilder.Build(gc, out var tusControl);
         gc.TusControl = tusControl;
         yield return 1f;
     }

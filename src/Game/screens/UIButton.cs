@@ -37,12 +37,28 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
     public Transform? parent;
     public Vector3 SizeDefault = Vector3.One;
 
+    private static readonly List<UIButton> live = new();
+
+    static UIButton() => Runtime.OnReset(live.Clear);
+
     // Scale before the first of overlapping punches, so a second tap does not pick up a mid-punch size.
     private float punchFrom;
     private int punching;
 
     /// <summary>Completed taps so far (tests and tools read it).</summary>
     public int Clicks { get; private set; }
+
+    /// <summary>True when a shown button covers the point (gameplay drops swipes that start on one).</summary>
+    public static bool AnyAt(Vector2 point)
+    {
+        foreach (var b in live)
+            if (b.RectTransform != null && b.Visible && b.RectTransform.Contains(point)) return true;
+        return false;
+    }
+
+    protected override void OnEnable() => live.Add(this);
+
+    protected override void OnDisable() => live.Remove(this);
 
     protected override void Start()
     {

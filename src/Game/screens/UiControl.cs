@@ -38,7 +38,7 @@ public sealed class GameButton : Component
     {
         foreach (var b in live)
             if (b.Interactable && b.IsActiveAndEnabled && b.RectTransform != null && b.RectTransform.Contains(point)) return true;
-        return false;
+        return UIButton.AnyAt(point);
     }
 
     protected override void OnEnable() => live.Add(this);
@@ -68,10 +68,4 @@ public sealed class GameButton : Component
 
     /// <summary>Runs the click as a tap would (for tests and keyboard shortcuts).</summary>
     public void Press() => Click?.Invoke();
-}
-
-/// <summary>Notice shown when no video is available.</summary>
-public sealed class NotiAds : Component
-{
-    public void StartAnim() { }
 }

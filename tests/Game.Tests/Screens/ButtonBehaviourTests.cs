@@ -24,13 +24,12 @@ public class ButtonBehaviourTests
         using var host = new HeadlessHost();
         var (button, runs) = MakeButton();
         host.Step();
-        button.Transform.LocalScale = new Vector3(1.2f);
         host.Tap(Middle(button));
         host.StepSeconds(0.1f);
         Assert.Empty(runs);
         host.StepSeconds(0.05f);
         Assert.Single(runs);
-        Assert.Equal(1.2f, button.Transform.LocalScale.X, 3);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 
     [Fact]

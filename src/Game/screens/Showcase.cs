@@ -1,0 +1,120 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+
+/// <summary>
+/// The showcase animations that the home screen, the end-of-level screen and the shop share, each
+/// with its own values. Every loop goes on in tween completions until its objects are destroyed with
+/// the scene, or until <c>keepGoing</c> says stop.
+/// </summary>
+public static class Showcase
+{
+    /// <summary>Design pixels per world unit of the character's jump.</summary>
+    public const float PixelsPerUnit = 100f;
+
+    /// <summary>Character pulse: scale to a, then to b, each over 0.25 s, forever.</summary>
+    public static void Pulse(Transform character, float a, float b, Func<bool>? keepGoing = null)
+    {
+        if (character.SceneObject.IsDestroyed || keepGoing?.Invoke() == false) return;
+        character.TweenScale(a, 0.25f).OnComplete(() =>
+            character.TweenScale(b, 0.25f).OnComplete(() => Pulse(character, a, b, keepGoing)));
+    }
+
+    /// <summary>Jump and wiggle: up 0.75 units, four tilts of ±10°, back down and level, a 1 s rest, again.</summary>
+    public static void JumpWiggle(Transform character, Func<bool>? keepGoing = null)
+    {
+        if (character.SceneObject.IsDestroyed || keepGoing?.Invoke() == false) return;
+        if (character is not RectTransform r) return;
+        float y = r.AnchoredPosition.Y;
+        float up = 0.75f * PixelsPerUnit;
+        r.TweenAnchorPosY(y + up, 0.2f).SetEase(Ease.OutQuad);
+        Tilt(character, 10, () => Tilt(character, -10, () => Tilt(character, 10, () => Tilt(character, -10, () =>
+        {
+            character.TweenLocalRotate(Vector3.Zero, 0.2f);
+            r.TweenAnchorPosY(y, 0.2f).SetEase(Ease.InQuad).OnComplete(() =>
+                Tweens.DelayedCall(1f, () => JumpWiggle(character, keepGoing)).SetTarget(character));
+        }))));
+    }
+
+    private static void Tilt(Transform t, float z, Action next) =>
+        t.TweenLocalRotate(new Vector3(0, 0, z), 0.1f).OnComplete(next);
+
+    /// <summary>Shadow breathing: alpha to 0.2, then to 1, each over t seconds, forever.</summary>
+    public static void Shadow(Image shadow, float t, Func<bool>? keepGoing = null)
+    {
+        if (shadow.IsDestroyed || keepGoing?.Invoke() == false) return;
+        shadow.TweenFade(0.2f, t).OnComplete(() => shadow.TweenFade(1f, t).OnComplete(() => Shadow(shadow, t, keepGoing)));
+    }
+
+    /// <summary>
+    /// Pops the splashes one after the other (each from its scale + 2 down to its scale in 0.1 s, 0.05 s
+    /// apart), then the title from <paramref name="titleFrom"/> to <paramref name="titleTo"/>, a punch of
+    /// its parent, then the letter loop.
+    /// </summary>
+    public static void Splashes(IReadOnlyList<SceneObject> splashes, Func<int> getIndex, Action<int> setIndex, Action afterLast)
+    {
+        int i = getIndex();
+        if (i >= splashes.Count)
+        {
+            afterLast();
+            return;
+        }
+        var s = splashes[i];
+        if (s == null || s.IsDestroyed) return;
+        float scale = s.Transform.LocalScale.X;
+        s.SetActive(true);
+        s.Transform.LocalScale = new Vector3(scale + 2f);
+        s.Transform.TweenScale(scale, 0.1f).OnComplete(() =>
+        {
+            setIndex(getIndex() + 1);
+            Tweens.DelayedCall(0.05f, () => Splashes(splashes, getIndex, setIndex, afterLast)).SetTarget(s);
+        });
+    }
+
+    public static void TitlePop(SceneObject title, float from, float to, Action letters)
+    {
+        if (title.IsDestroyed) return;
+        title.SetActive(true);
+        title.Transform.LocalScale = new Vector3(from);
+        title.Transform.TweenScale(to, 0.1f).OnComplete(() =>
+        {
+            PunchParent(title);
+            letters();
+        });
+    }
+
+    public static void PunchParent(SceneObject o, Action? then = null)
+    {
+        var p = o.Transform.Parent;
+        if (p == null) { then?.Invoke(); return; }
+        var t = p.TweenPunchScale(new Vector3(0.035f), 1f, 5, 1f);
+        if (then != null) t.OnComplete(then);
+    }
+
+    /// <summary>
+    /// The letter loop: each letter spins a full turn in 0.3 s while it grows by 1 and shrinks back;
+    /// after the last, the title's parent is punched and the loop starts over.
+    /// </summary>
+    public static void Letters(IReadOnlyList<SceneObject> letters, SceneObject title, Func<int> getIndex, Action<int> setIndex, Func<bool>? keepGoing = null)
+    {
+        if (letters.Count == 0 || title.IsDestroyed || keepGoing?.Invoke() == false) return;
+        int i = getIndex();
+        if (i >= letters.Count)
+        {
+            setIndex(0);
+            PunchParent(title, () => Letters(letters, title, getIndex, setIndex, keepGoing));
+            return;
+        }
+        var l = letters[i];
+        if (l == null || l.IsDestroyed) return;
+        var t = l.Transform;
+        float s = t.LocalScale.X;
+        t.LocalEulerAngles = Vector3.Zero;
+        t.TweenLocalRotate(new Vector3(0, 0, -360), 0.3f, RotateMode.FastBeyond360);
+        t.TweenScale(s + 1f, 0.15f).OnComplete(() => t.TweenScale(s, 0.15f).OnComplete(() =>
+        {
+            setIndex(getIndex() + 1);
+            Letters(letters, title, getIndex, setIndex, keepGoing);
+        }));
+    }
+}

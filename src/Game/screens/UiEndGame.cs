@@ -1,0 +1,272 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+using static ScreenLinks;
+
+/// <summary>
+/// The screen that closes every level. A victory credits the level's coins and keys, offers double
+/// coins for a video and leads on; a defeat offers retry, skip by video and, from level 3 on, the
+/// next-level button after 2.5 s. Every way out loads the main scene again.
+/// </summary>
+public sealed class UiEndGame : Component
+{
+    public const float NextButtonDelay = 2.5f;
+
+    public Canvas? Canvas;
+    public SceneObject? EffectVictory;
+    public Sprite? spriteTryAgain;
+    public UIButton? ButtonNextlevel;
+    public UIButton? ButtonRetryLevel;
+    public UIButton? ButtonAdsX2;
+    public UIButton? ButtonSkipLevel;
+    public Text? TextStatus;
+    public Image? ImageTitleA;
+    public Image? ImageTitleB;
+    public SceneObject? textVictory;
+    public List<SceneObject> listSplash = new();
+    public List<SceneObject> listTextVictory = new();
+    public Image? shadowChacter;
+    public Image? character;
+    public RectTransform? RecBot;
+    public EffectsButton? effectBtnStart;
+    public Text? textCoin;
+    public Text? textbtnNext;
+    public Sprite? spKeyOff;
+    public Sprite? spKeyOn;
+    public List<Image> listImageKey = new();
+    public bool setUp;
+    public int countActiveSplash;
+    public int countText;
+    public bool victory;
+    private bool leaving;
+    private bool doubled;
+
+    /// <summary>Outcomes this screen was asked to open with, in order, including ignored second calls.</summary>
+    public List<bool> Calls { get; } = new();
+
+    public bool Showing => Canvas != null && Canvas.Enabled;
+
+    public void OnStart(bool victory)
+    {
+        Calls.Add(victory);
+        if (!setUp)
+        {
+            ButtonNextlevel?.SetUpEvent(() =>
+            {
+                GM.Nextlevel = Data.Level is 1 or 2;
+                EventButtonNextLevel();
+            });
+            ButtonRetryLevel?.SetUpEvent(() =>
+            {
+                GM.Nextlevel = true;
+                EventReloadLevel();
+            });
+            ButtonSkipLevel?.SetUpEvent(EventButtonSkipLevel);
+            ButtonAdsX2?.SetUpEvent(EventButtonAds);
+            setUp = true;
+        }
+        if (Showing) return;
+        this.victory = victory;
+        if (textbtnNext != null) textbtnNext.Value = "CONTINUE";
+        if (ButtonNextlevel != null)
+        {
+            var next = ButtonNextlevel.SceneObject;
+            if (Data.Level is 1 or 2) next.SetActive(true);
+            else
+            {
+                next.SetActive(false);
+                Tweens.DelayedCall(NextButtonDelay, () =>
+                {
+                    next.Transform.LocalScale = Vector3.Zero;
+                    next.SetActive(true);
+                    next.Transform.TweenScale(1f, 0.25f);
+                }).SetTarget(this);
+            }
+        }
+        GM.GameState = Game_State.EndGame;
+        if (Canvas != null) Canvas.Enabled = true;
+        if (victory) EventVictory();
+        else EventDefail();
+        AnimationVictory();
+        ActiveKey();
+    }
+
+    public void EventVictory()
+    {
+        var gc = Ctl;
+        Data.Coin += gc?.coinCollected ?? 0;
+        if (gc != null) Data.Totalkey = gc.TotalKey;
+        Track.EventCompletedLevel();
+        var sound = GM.SoundManager;
+        sound?.PlaySound(sound.sourceVictory, sound.clipVictory);
+        EffectVictory?.SetActive(true);
+        ButtonRetryLevel?.SceneObject.SetActive(false);
+        ButtonSkipLevel?.SceneObject.SetActive(false);
+        ButtonAdsX2?.SceneObject.SetActive(Data.Level is not (1 or 2));
+        textCoin?.Transform.Parent?.SceneObject.SetActive(true);
+    }
+
+    public void EventDefail()
+    {
+        Track.EventLevelDefeal();
+        var sound = GM.SoundManager;
+        sound?.PlaySound(sound.sourceLoss, sound.clipLoss);
+        if (TextStatus != null) TextStatus.Value = "TRY AGAIN";
+        foreach (var l in listTextVictory) l?.SetActive(false);
+        EffectVictory?.SetActive(false);
+        ButtonNextlevel?.SceneObject.SetActive(false);
+        ButtonAdsX2?.SceneObject.SetActive(false);
+        textCoin?.Transform.Parent?.SceneObject.SetActive(false);
+        ButtonRetryLevel?.SceneObject.SetActive(true);
+        ButtonSkipLevel?.SceneObject.SetActive(true);
+    }
+
+    public void GetSkin()
+    {
+        if (character == null) return;
+        var sprite = victory ? Ctl?.Skin?.GetSkin() : spriteTryAgain;
+        if (sprite == null) return;
+        character.Sprite = sprite;
+        UiHome.SetNativeSize(character);
+    }
+
+    public void AnimationVictory()
+    {
+        GetSkin();
+        effectBtnStart?.OnStart();
+        var shadowColor = shadowChacter?.Color ?? Color.White;
+        if (shadowChacter != null) shadowChacter.Color = shadowColor.WithAlpha(0f);
+        if (character != null) character.Color = Color.White.WithAlpha(0f);
+        if (RecBot != null) RecBot.AnchoredPosition = new Vector2(0, -100);
+        if (ImageTitleA != null) ImageTitleA.FillAmount = 0f;
+        if (ImageTitleB != null) ImageTitleB.FillAmount = 0f;
+        countActiveSplash = 0;
+        textVictory?.SetActive(false);
+        foreach (var s in listSplash) s?.SetActive(false);
+
+        void AfterTitles()
+        {
+            if (RecBot != null)
+                RecBot.TweenAnchorPosY(1170, 0.25f).OnComplete(() =>
+                    Tweens.DelayedCall(1f, () => CountCoins(Ctl?.coinCollected ?? 0)).SetTarget(this));
+            else Tweens.DelayedCall(1f, () => CountCoins(Ctl?.coinCollected ?? 0)).SetTarget(this);
+            ActiveSplash();
+            shadowChacter?.TweenColor(shadowColor.WithAlpha(1f), 0.5f);
+            if (character != null)
+                character.TweenColor(Color.White, 0.5f).OnComplete(() =>
+                {
+                    AnimationCharacter1();
+                    AnimationCharacter2();
+                    AnimationShadow();
+                });
+        }
+
+        if (ImageTitleA != null && ImageTitleB != null)
+            ImageTitleA.TweenFill(1f, 0.1f).OnComplete(() => ImageTitleB.TweenFill(1f, 0.1f).OnComplete(AfterTitles));
+        else AfterTitles();
+    }
+
+    private void CountCoins(int to)
+    {
+        // Once doubled, the doubled count stands; a late first count must not undo it.
+        if (doubled && to < 2 * (Ctl?.coinCollected ?? 0)) return;
+        if (textCoin != null) Tweens.Kill(textCoin);
+        Tweens.Number(0, to, 0.25f, EffectCoin).SetTarget(textCoin ?? (object)this);
+    }
+
+    public void ActiveSplash()
+    {
+        Showcase.Splashes(listSplash, () => countActiveSplash, i => countActiveSplash = i, () =>
+        {
+            if (textVictory != null) Showcase.TitlePop(textVictory, 1.5f, 1f, AnimationText);
+        });
+    }
+
+    public void AnimationShadow()
+    {
+        if (shadowChacter != null) Showcase.Shadow(shadowChacter, 0.5f);
+    }
+
+    public void AnimationCharacter1()
+    {
+        if (character != null) Showcase.Pulse(character.Transform, 2.1f, 2.0f);
+    }
+
+    public void AnimationCharacter2()
+    {
+        if (character != null && victory) Showcase.JumpWiggle(character.Transform);
+    }
+
+    public void AnimationText()
+    {
+        if (textVictory != null) Showcase.Letters(listTextVictory, textVictory, () => countText, i => countText = i);
+    }
+
+    public void EffectCoin(float coin)
+    {
+        if (textCoin != null) textCoin.Value = "+ " + (int)coin;
+    }
+
+    public void ActiveKey()
+    {
+        int keys = Data.Totalkey;
+        for (int i = 0; i < listImageKey.Count; i++) listImageKey[i].Sprite = spKeyOff;
+        for (int i = 0; i < keys && i < listImageKey.Count; i++) listImageKey[i].Sprite = spKeyOn;
+    }
+
+    public void EventButtonNextLevel()
+    {
+        if (leaving) return;
+        var ads = AdsManager.Instance;
+        if ((Ctl?.CheckShowAds() ?? false) && ads.HasInterstitial) ads.ShowInterstitial(EventNextLevel);
+        else EventNextLevel();
+    }
+
+    public void EventNextLevel()
+    {
+        // Once per screen: a second press or a late ad callback must not advance the level twice.
+        if (IsDestroyed || leaving) return;
+        leaving = true;
+        Track.EventBtnNextLevel();
+        GM.Data.Updatelevel(1);
+        LoadMain();
+    }
+
+    public void EventReloadLevel()
+    {
+        if (IsDestroyed || leaving) return;
+        leaving = true;
+        Track.EventReloadLevelOnEndGame();
+        LoadMain();
+    }
+
+    public void EventButtonSkipLevel()
+    {
+        if (!VideoReady)
+        {
+            NoVideo();
+            return;
+        }
+        AdsManager.Instance.ShowRewardVideo(EventNextLevel, null);
+    }
+
+    public void EventButtonAds()
+    {
+        if (!VideoReady)
+        {
+            NoVideo();
+            return;
+        }
+        AdsManager.Instance.ShowRewardVideo(() =>
+        {
+            if (IsDestroyed || leaving || doubled) return;
+            doubled = true;
+            Track.EventButtonX2RewardCoin();
+            if (textbtnNext != null) textbtnNext.Value = "COLLECT";
+            ButtonAdsX2?.SceneObject.SetActive(false);
+            int c = Ctl?.coinCollected ?? 0;
+            Data.Coin += c;
+            CountCoins(2 * c);
+        }, null);
+    }
+}

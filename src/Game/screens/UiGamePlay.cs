@@ -1,0 +1,168 @@
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+using static ScreenLinks;
+
+/// <summary>
+/// The screen shown while a level is played: caption, this level's coins with the icon bump, three
+/// key slots, the lesson's hint line, shop, reload (after an interstitial from level 3 on) and skip
+/// by video; the level-tool buttons show only in the tool modes.
+/// </summary>
+public sealed class UiGamePlay : Component
+{
+    public Canvas? canvas;
+    public UIButton? ButtonReload;
+    public Text? TextLevel;
+    public UIButton? ButtonNextLevel;
+    public UIButton? ButtonBackLevel;
+    public UIButton? ButtonSaveLevelData;
+    public UIButton? ButtonShop;
+    public UIButton? ButtonSkipLevel;
+    public SceneObject? toollevel;
+    public Text? textCoin;
+    public Image? ImageCoin;
+    public Text? textTus;
+    public Sprite? spKeyOff;
+    public Sprite? spKeyOn;
+    public List<Image> listImageKey = new();
+    public SceneObject? notiShop;
+    public bool setUp;
+    public bool onScale;
+    private bool leaving;
+
+    public RectTransform? ImageCoinTf => ImageCoin?.RectTransform;
+
+    /// <summary>Times the screen was opened in this scene.</summary>
+    public int Opened { get; private set; }
+
+    public bool Showing => canvas != null && canvas.Enabled;
+
+    public void OnStart()
+    {
+        Opened++;
+        GM.GameState = Game_State.Running;
+        if (canvas != null) canvas.Enabled = true;
+        EventSetUp();
+    }
+
+    public void EventSetUp()
+    {
+        if (!setUp)
+        {
+            ButtonReload?.SetUpEvent(() =>
+            {
+                GM.Nextlevel = true;
+                EventButtonReload();
+            });
+            ButtonNextLevel?.SetUpEvent(EventButtonNextLevel);
+            ButtonBackLevel?.SetUpEvent(EventButtonBackLevel);
+            ButtonSaveLevelData?.SetUpEvent(EventButtonSaveLevelData);
+            ButtonShop?.SetUpEvent(EventButtonShop);
+            ButtonSkipLevel?.SetUpEvent(EventButtonSkipLevel);
+            setUp = true;
+        }
+        if (TextLevel != null) TextLevel.Value = "LEVEL " + Data.Level;
+        toollevel?.SetActive(GM.BuildLevel || GM.ToolHack);
+        CheckTusDescription();
+        ActiveKey();
+        notiShop?.SetActive(Ui?.UiHome?.CheckNotiShop() ?? false);
+    }
+
+    public void CheckTusDescription()
+    {
+        bool any = false;
+        var list = Ctl?.ListTus;
+        if (list != null)
+            foreach (var tus in list)
+            {
+                if (tus == null || tus.Level != Data.Level) continue;
+                if (textTus != null) textTus.Value = tus.Des;
+                any = true;
+            }
+        textTus?.SceneObject.SetActive(any);
+    }
+
+    public void ActiveKey()
+    {
+        int keys = Ctl?.TotalKey ?? 0;
+        for (int i = 0; i < listImageKey.Count; i++) listImageKey[i].Sprite = spKeyOff;
+        for (int i = 0; i < keys && i < listImageKey.Count; i++) listImageKey[i].Sprite = spKeyOn;
+    }
+
+    public void EventCollectCoin(int coin)
+    {
+        var gc = Ctl;
+        if (gc == null) return;
+        if (!onScale && ImageCoin != null)
+        {
+            onScale = true;
+            var t = ImageCoin.Transform;
+            float s = t.LocalScale.X;
+            t.TweenScale(s + 0.1f, 0.25f).OnComplete(() => t.TweenScale(s, 0.25f).OnComplete(() => onScale = false));
+        }
+        int from = gc.coinCollected;
+        // Overlapping counts: the newest one carries on from the label's value to the new sum.
+        if (textCoin != null) Tweens.Kill(textCoin);
+        Tweens.Number(from, from + coin, 0.25f, EffectCollectCoin).SetTarget(textCoin ?? (object)this);
+        gc.coinCollected += coin;
+    }
+
+    public void EffectCollectCoin(float coin)
+    {
+        if (textCoin != null) textCoin.Value = ((int)coin).ToString();
+    }
+
+    public void EventButtonReload()
+    {
+        if (leaving) return;
+        var ads = AdsManager.Instance;
+        if ((Ctl?.CheckShowAds() ?? false) && ads.HasInterstitial) ads.ShowInterstitial(EventReload);
+        else EventReload();
+    }
+
+    public void EventReload()
+    {
+        // An ad callback that comes after the scene already moved on does nothing.
+        if (IsDestroyed || leaving) return;
+        leaving = true;
+        Track.EventButtonReloadLevel();
+        LoadMain();
+    }
+
+    public void EventButtonSkipLevel()
+    {
+        if (!VideoReady)
+        {
+            NoVideo();
+            return;
+        }
+        AdsManager.Instance.ShowRewardVideo(EventButtonNextLevel, null);
+    }
+
+    public void EventButtonNextLevel()
+    {
+        if (IsDestroyed || leaving) return;
+        leaving = true;
+        GM.Addlevel(1);
+        LoadMain();
+    }
+
+    public void EventButtonBackLevel()
+    {
+        if (IsDestroyed || leaving) return;
+        leaving = true;
+        GM.Addlevel(-1);
+        LoadMain();
+    }
+
+    // The editor's save of the edited level (the level tool has no save of its own yet).
+    public void EventButtonSaveLevelData() => GM.Data.SaveLevel();
+
+    public void EventButtonShop()
+    {
+        var shop = Ui?.UiSkin;
+        if (shop != null) shop.onGame = true;
+        GM.GameState = Game_State.Idle;
+        Track.EventButtonShopInGame();
+        shop?.OnStart();
+    }
+}
