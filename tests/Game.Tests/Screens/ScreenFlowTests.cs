@@ -1,0 +1,255 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Gameplay;
+using Dashgrid.Sdk.Ads;
+using GameFixture = Dashgrid.Game.Tests.Gameplay.Game;
+
+namespace Dashgrid.Game.Tests.Screens;
+
+/// <summary>The screens played through their buttons: taps on the buttons' middles, as a player would.</summary>
+public class ScreenFlowTests
+{
+    private static readonly string Plain = Board.Json("#..........#", "#.P......e.#");
+
+    private static GameFixture Boot(int level, bool offline = true, float fill = 0f, Action? before = null)
+    {
+        var g = new GameFixture(Plain, level, new LaunchOptions { Offline = offline, AdFill = fill, AdLatency = 0.2f }, beforeBoot: before);
+        // The loading screen's fade-out still covers the first moments.
+        g.Host.StepUntil(() => UIRaycaster.Raycast(new Vector2(540, 960))?.SceneObject.Name != "Fading", 5f);
+        return g;
+    }
+
+    private static void Tap(GameFixture g, UIButton b)
+    {
+        var (a0, a1) = b.RectTransform!.ScreenRect;
+        Assert.True(ScreenKeys.Reachable(b), b.SceneObject.Name + " is not reachable, hit " + UIRaycaster.Raycast((a0 + a1) / 2)?.SceneObject.Name + " in " + UIRaycaster.Raycast((a0 + a1) / 2)?.Transform.Parent?.SceneObject.Name);
+        var (min, max) = b.RectTransform!.ScreenRect;
+        g.Host.Tap((min + max) / 2);
+        g.Host.StepSeconds(0.2f);
+    }
+
+    private static bool Shown(UIButton? b) => b != null && b.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Steps until the main scene was loaded again and started.</summary>
+    private static void Reloaded(GameFixture g, GameControl before) =>
+        Assert.True(g.Host.StepUntil(() => GameControl.Current != null && GameControl.Current != before && GameControl.Current.ListFoods.Count > 0, 10f), "no reload");
+
+    private static UiControl Ui => GameControl.Current!.UiControl!;
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(6, true)]
+    public void FirstScreenIsHomeOnlyFromLevelThree(int level, bool home)
+    {
+        using var g = Boot(level);
+        Assert.Equal(home, Ui.UiHome!.Showing);
+        Assert.Equal(!home, Ui.UiGamePlay!.Showing);
+        if (!home) return;
+        Assert.Equal(Game_State.Idle, g.GM.GameState);
+        g.Host.StepSeconds(1f);
+        Tap(g, Ui.UiHome.btnStart!);
+        g.Host.StepSeconds(0.6f);
+        Assert.False(Ui.UiHome.Showing);
+        Assert.True(Ui.UiGamePlay!.Showing);
+        Assert.Equal(Game_State.Running, g.GM.GameState);
+        Assert.Equal("LEVEL " + level, Ui.UiGamePlay.TextLevel!.Value);
+    }
+
+    [Fact]
+    public void VictoryAtLevelOneCreditsSevenCoinsAndGoesStraightIntoLevelTwo()
+    {
+        using var g = Boot(1);
+        int coins = g.GM.CurrentData.Coin;
+        var gc = g.GC;
+        for (int i = 0; i < 7; i++) Ui.UiGamePlay!.EventCollectCoin(1);
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal("7", Ui.UiGamePlay!.textCoin!.Value);
+        Ui.EventStartUiEndGame(true);
+        var end = Ui.UiEndGame!;
+        Assert.True(Shown(end.ButtonNextlevel));
+        Assert.False(Shown(end.ButtonAdsX2));
+        Assert.False(Shown(end.ButtonRetryLevel));
+        Assert.Equal(coins + 7, g.GM.CurrentData.Coin);
+        g.Host.StepSeconds(2.5f);
+        Assert.Equal("+ 7", end.textCoin!.Value);
+        Tap(g, end.ButtonNextlevel!);
+        Reloaded(g, gc);
+        Assert.Equal(2, g.GM.CurrentData.Level);
+        Assert.True(g.GM.Nextlevel);
+        Assert.False(Ui.UiHome!.Showing);
+        Assert.True(Ui.UiGamePlay!.Showing);
+    }
+
+    [Fact]
+    public void VictoryAtLevelFourShowsNextAfterTwoAndAHalfSecondsThenOpensHome()
+    {
+        using var g = Boot(4);
+        var gc = g.GC;
+        Ui.EventStartUiEndGame(true);
+        var end = Ui.UiEndGame!;
+        g.Host.StepSeconds(2.4f);
+        Assert.False(Shown(end.ButtonNextlevel));
+        Assert.True(Shown(end.ButtonAdsX2));
+        g.Host.StepSeconds(0.15f);
+        Assert.True(Shown(end.ButtonNextlevel));
+        Assert.True(end.ButtonNextlevel!.Transform.LocalScale.X < 1f);
+        g.Host.StepSeconds(0.3f);
+        Assert.Equal(1f, end.ButtonNextlevel.Transform.LocalScale.X, 3);
+        Tap(g, end.ButtonNextlevel);
+        Reloaded(g, gc);
+        Assert.Equal(5, g.GM.CurrentData.Level);
+        Assert.False(g.GM.Nextlevel);
+        Assert.True(Ui.UiHome!.Showing);
+    }
+
+    [Fact]
+    public void DoublingVideoAtLevelFourAddsTheCoinsAgain()
+    {
+        using var g = Boot(4, offline: false, fill: 1f, before: () => AdNetworkSettings.Current.RewardedSeconds = 2f);
+        g.GC.coinCollected = 5;
+        int coins = g.GM.CurrentData.Coin;
+        g.Host.StepSeconds(2f);
+        Assert.True(AdsManager.Instance.HasRewardVideo || g.Host.StepUntil(() => AdsManager.Instance.HasRewardVideo, 10f));
+        Ui.EventStartUiEndGame(true);
+        var end = Ui.UiEndGame!;
+        g.Host.StepSeconds(0.5f);
+        Tap(g, end.ButtonAdsX2!);
+        var overlay = AdScreen.Overlay!;
+        Assert.True(g.Host.StepUntil(() => overlay.RewardEarned && overlay.CanClose, 10f));
+        g.Host.Tap(overlay.ClosePoint);
+        Assert.True(g.Host.StepUntil(() => end.textbtnNext!.Value == "COLLECT", 10f));
+        g.Host.StepSeconds(2f);
+        Assert.Equal(coins + 10, g.GM.CurrentData.Coin);
+        Assert.Equal("+ 10", end.textCoin!.Value);
+        Assert.False(Shown(end.ButtonAdsX2));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(6, true)]
+    public void DefeatOffersRetryAndSkipAndFromLevelThreeALateNext(int level, bool lateNext)
+    {
+        using var g = Boot(level);
+        var gc = g.GC;
+        int coins = g.GM.CurrentData.Coin, keys = g.GM.CurrentData.Totalkey;
+        gc.coinCollected = 4;
+        gc.EventCollectKey();
+        Ui.EventStartUiEndGame(false);
+        Ui.EventStartUiEndGame(true); // a second opening changes nothing
+        var end = Ui.UiEndGame!;
+        Assert.False(end.victory);
+        Assert.Equal("TRY AGAIN", end.TextStatus!.Value);
+        Assert.True(Shown(end.ButtonRetryLevel));
+        Assert.True(Shown(end.ButtonSkipLevel));
+        Assert.False(Shown(end.ButtonNextlevel));
+        g.Host.StepSeconds(3f);
+        Assert.Equal(lateNext, Shown(end.ButtonNextlevel));
+        Assert.Equal(coins, g.GM.CurrentData.Coin);
+        Assert.Equal(keys, g.GM.CurrentData.Totalkey);
+        Tap(g, end.ButtonRetryLevel!);
+        Reloaded(g, gc);
+        Assert.Equal(level, g.GM.CurrentData.Level);
+        Assert.True(g.GM.Nextlevel);
+        Assert.True(Ui.UiGamePlay!.Showing);
+        Assert.Equal(keys, GameControl.Current!.TotalKey);
+    }
+
+    [Fact]
+    public void KeysAreStoredOnVictory()
+    {
+        using var g = Boot(1);
+        g.GC.EventCollectKey();
+        g.GC.EventCollectKey();
+        Assert.Equal(Art.KeyOn, Ui.UiGamePlay!.listImageKey[1].Sprite);
+        Ui.EventStartUiEndGame(true);
+        Assert.Equal(2, g.GM.CurrentData.Totalkey);
+        Assert.Equal(Art.KeyOn, Ui.UiEndGame!.listImageKey[1].Sprite);
+        Assert.Equal(Art.KeyOff, Ui.UiEndGame.listImageKey[2].Sprite);
+    }
+
+    [Fact]
+    public void SkipWithoutNetworkShowsOneNoticeAndKeepsTheLevel()
+    {
+        using var g = Boot(4);
+        g.Host.StepSeconds(1f);
+        Tap(g, Ui.UiHome!.btnStart!);
+        g.Host.StepSeconds(0.6f);
+        var skip = Ui.UiGamePlay!.ButtonSkipLevel!;
+        Tap(g, skip);
+        Tap(g, skip);
+        Tap(g, skip);
+        Assert.Equal(1, g.GC.NotiAds!.Shown);
+        Assert.True(g.GC.NotiAds.Showing);
+        Assert.Equal(4, g.GM.CurrentData.Level);
+        g.Host.StepSeconds(2f);
+        Assert.False(g.GC.NotiAds.Showing);
+    }
+
+    [Fact]
+    public void SkipByVideoAdvancesTheLevel()
+    {
+        using var g = Boot(1, offline: false, fill: 1f, before: () => AdNetworkSettings.Current.RewardedSeconds = 2f);
+        var gc = g.GC;
+        Assert.True(g.Host.StepUntil(() => AdsManager.Instance.HasRewardVideo, 10f));
+        Tap(g, Ui.UiGamePlay!.ButtonSkipLevel!);
+        var overlay = AdScreen.Overlay!;
+        Assert.True(g.Host.StepUntil(() => overlay.RewardEarned && overlay.CanClose, 10f));
+        g.Host.Tap(overlay.ClosePoint);
+        Reloaded(g, gc);
+        Assert.Equal(2, g.GM.CurrentData.Level);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(5, true)]
+    public void ReloadShowsAnInterstitialOnlyAboveLevelTwo(int level, bool ad)
+    {
+        using var g = Boot(level, offline: false, fill: 1f);
+        var gc = g.GC;
+        if (Ui.UiHome!.Showing)
+        {
+            g.Host.StepSeconds(1f);
+            Tap(g, Ui.UiHome.btnStart!);
+            g.Host.StepSeconds(0.6f);
+        }
+        Assert.True(g.Host.StepUntil(() => AdsManager.Instance.HasInterstitial, 10f));
+        Tap(g, Ui.UiGamePlay!.ButtonReload!);
+        g.Host.Step(2);
+        Assert.Equal(ad, AdScreen.IsBusy);
+        if (ad)
+        {
+            var overlay = AdScreen.Overlay!;
+            Assert.True(g.Host.StepUntil(() => overlay.CanClose, 10f));
+            Assert.Same(gc, GameControl.Current);
+            g.Host.Tap(overlay.ClosePoint);
+        }
+        Reloaded(g, gc);
+        Assert.True(g.GM.Nextlevel);
+        Assert.Equal(level, g.GM.CurrentData.Level);
+        Assert.False(Ui.UiHome!.Showing);
+    }
+
+    [Fact]
+    public void KeyboardPressesTheButtonOnTop()
+    {
+        using var g = Boot(4);
+        g.Host.StepSeconds(1f);
+        g.Key(KeyCode.R); // the HUD is under the home screen: nothing happens
+        g.Key(KeyCode.Enter);
+        g.Host.StepSeconds(0.6f);
+        Assert.True(Ui.UiGamePlay!.Showing);
+        Assert.Equal(1, Ui.UiHome!.btnStart!.Clicks);
+        Assert.Equal(0, Ui.UiGamePlay.ButtonReload!.Clicks);
+        Ui.EventStartUiEndGame(false);
+        g.Key(KeyCode.R);
+        Assert.Equal(0, Ui.UiGamePlay.ButtonReload.Clicks);
+        var gc = g.GC;
+        g.Key(KeyCode.Enter);
+        Reloaded(g, gc);
+        Assert.True(g.GM.Nextlevel);
+        Assert.Equal(4, g.GM.CurrentData.Level);
+    }
+}
