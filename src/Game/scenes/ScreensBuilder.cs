@@ -142,7 +142,7 @@ public static class ScreensBuilder
         var progress = Panel(center, "progress", Center, new Vector2(0, -430), new Vector2(860, 170));
         var pt = progress.Transform;
         home.imageSkin = Img(pt, "imageSkin", Art.Skin(1), new Vector2(0, 0.5f), new Vector2(95, 4), new Vector2(128, 128));
-        home.imageSkin.Transform.LocalScale = new Vector3(0.9f);
+        home.imageSkin.Transform.LocalScale = new Vector3(0.45f);
         Label(pt, "caption", "NEXT SKIN", new Vector2(0, 1), new Vector2(420, -40), new Vector2(420, 50), Small, onPanel: true);
         var bar = Img(pt, "bar", Art.BarBack, new Vector2(0, 0.5f), new Vector2(500, -22), new Vector2(600, 76));
         home.imageProgess = Img(bar.Transform, "imageProgess", Art.BarFill, Center, Vector2.Zero, new Vector2(600, 76));
