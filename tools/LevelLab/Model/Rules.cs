@@ -27,6 +27,32 @@ public static class Rules
         return (state, last);
     }
 
+    /// <summary>Half the width of an enemy's box plus half the character's: closer centres touch.</summary>
+    public const float TouchReach = 0.3f + 0.4f;
+
+    /// <summary>
+    /// Whether an enemy gliding in a straight line from one cell to another touches the character
+    /// on <paramref name="tile"/>: always at the end cell, and on the way when a step skips a wall
+    /// of the ring and cuts across the spawn cell's corner.
+    /// </summary>
+    public static bool Sweeps(int from, int to, int tile)
+    {
+        if (to == tile) return true;
+        float ox = Grid.X(from) - Grid.X(tile), oz = Grid.Z(from) - Grid.Z(tile);
+        float dx = Grid.X(to) - Grid.X(from), dz = Grid.Z(to) - Grid.Z(from);
+        float t0 = 0f, t1 = 1f;
+        bool Slab(float o, float d)
+        {
+            if (MathF.Abs(d) < 1e-6f) return MathF.Abs(o) < TouchReach;
+            float a = (-TouchReach - o) / d, b = (TouchReach - o) / d;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            return t0 < t1;
+        }
+        return Slab(ox, dx) && Slab(oz, dz);
+    }
+
     /// <summary>The mutable working copy of one move.</summary>
     private sealed class Run
     {
@@ -190,9 +216,9 @@ public static class Rules
             {
                 var e = board.Enemies[i];
                 if ((alive & (1u << i)) == 0 || !e.Roams) continue;
-                int to = e.CellAfter(done);
+                int from = e.CellAfter(moves), to = e.CellAfter(done);
                 events.Add(new MoveEvent(MoveEventKind.Roamed, to, i));
-                if (to == tile)
+                if (Sweeps(from, to, tile))
                 {
                     alive &= ~(1u << i);
                     events.Add(new MoveEvent(MoveEventKind.Killed, to, i, "stepped onto the tile"));
