@@ -1,6 +1,61 @@
+using Dashgrid.Engine;
+
 namespace Dashgrid.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        Log.SetMainThread();
+        var dev = DeveloperFlags.Strip(args, out var rest, out var devError);
+        if (devError != null)
+        {
+            Console.Error.WriteLine(devError);
+            return 2;
+        }
+
+        var options = LaunchOptions.Parse(rest, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        if (options.DataDir != null) App.DataPath = Path.GetFullPath(options.DataDir);
+        var folderError = App.PrepareDataFolder();
+        if (folderError != null)
+        {
+            Console.Error.WriteLine(folderError);
+            Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
+            return 2;
+        }
+
+        Log.EchoToStderr = true;
+        var logPath = Path.Combine(App.DataPath, "logs", "dashgrid.log");
+        if (Log.OpenFile(logPath)) Log.Info($"Dashgrid {App.Version} starting; log file: {logPath}");
+        else Log.Warning("Dashgrid starting without a log file.");
+        if (options.Seed is int seed) Rand.Seed(seed);
+
+        try
+        {
+            using var host = new DesktopHost(options, dev);
+            return host.Run();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the desktop host");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
 }

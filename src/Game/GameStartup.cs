@@ -14,14 +14,20 @@ public static class GameStartup
         LaunchOptions.Current = options;
         Resources.AddAssembly(typeof(GameStartup).Assembly);
         App.InternetReachable = !options.Offline;
+        AdsSetup.Register(options);
         Scenes.Register(FirstScene, FirstSceneBuilder.Build);
         Scenes.Register(MainScene, MainGameBuilder.Build);
+        InspectorScene.Register();
     }
 
     /// <summary>Registers everything and loads the first scene.</summary>
     public static void Boot(LaunchOptions options)
     {
+        // The pictures draw on worker threads while the loading screen plays; a piece asked for
+        // earlier is simply drawn on the spot (the catalogue is thread-safe).
+        Task.Run(Art.WarmUp);
         Register(options);
-        Scenes.Load(FirstScene);
+        // The saved-data inspector is a tool of its own: it opens instead of the game.
+        Scenes.Load(options.Inspector ? InspectorScene.Name : FirstScene);
     }
 }

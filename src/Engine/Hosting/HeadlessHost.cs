@@ -76,7 +76,7 @@ public sealed class HeadlessHost : IDisposable
         PointerRelease(design);
     }
 
-    public void PressKey(Key key)
+    public void PressKey(KeyCode key)
     {
         Input.SetKey(key, true);
         Runtime.Step();

@@ -9,7 +9,7 @@ namespace Dashgrid.Engine;
 /// </summary>
 public static class Input
 {
-    private const int KeyCount = (int)Key.Slash + 1;
+    private const int KeyCount = (int)KeyCode.Slash + 1;
     private static readonly bool[] rawKeys = new bool[KeyCount];
     private static readonly bool[] held = new bool[KeyCount];
     private static readonly bool[] prevHeld = new bool[KeyCount];
@@ -38,9 +38,9 @@ public static class Input
     public static bool ButtonDown(int button) => buttonHeld[button] && !buttonPrev[button];
     public static bool ButtonUp(int button) => !buttonHeld[button] && buttonPrev[button];
 
-    public static bool GetKey(Key k) => held[(int)k];
-    public static bool GetKeyDown(Key k) => held[(int)k] && !prevHeld[(int)k];
-    public static bool GetKeyUp(Key k) => !held[(int)k] && prevHeld[(int)k];
+    public static bool GetKey(KeyCode k) => held[(int)k];
+    public static bool GetKeyDown(KeyCode k) => held[(int)k] && !prevHeld[(int)k];
+    public static bool GetKeyUp(KeyCode k) => !held[(int)k] && prevHeld[(int)k];
     public static bool AnyKeyDown
     {
         get
@@ -62,7 +62,7 @@ public static class Input
         if (down) buttonLatch[button] = true;
     }
 
-    public static void SetKey(Key k, bool down)
+    public static void SetKey(KeyCode k, bool down)
     {
         rawKeys[(int)k] = down;
         if (down) pressedLatch[(int)k] = true;

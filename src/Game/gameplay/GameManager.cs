@@ -5,14 +5,14 @@ using Vela;
 /// The persistent global manager: it holds the managers that live for the whole run, the game state and
 /// the level flags, starts the app and saves the player record when the app goes away.
 /// </summary>
-public sealed class GameManager : SingletonBindAlive<GameManager>
+public sealed class GameManager : SingletonBindAlive<GameManager>, ILevelContext
 {
     public Loading? Loading;
-    // Hook: DataManager DataManager (player record and level files) arrives with the game data.
-    // Hook: MissionControl MissionControl arrives with the missions.
+    public DataManager? DataManager;
+    public MissionControl? MissionControl;
     public SoundManager? SoundManager;
-    // Hook: TrackingControl Traking arrives with the analytics.
-    public int LeveLimit;
+    public TrackingControl? Traking;
+    public int LeveLimit = 10;
     public Game_State GameState;
     public bool BuildLevel;
     public bool ToolHack;
@@ -26,44 +26,88 @@ public sealed class GameManager : SingletonBindAlive<GameManager>
     public bool PauseRate;
     public List<int> levelRandom = new();
 
-    private bool soundOn = true;
-    private bool vibrateOn = true;
+    /// <summary>The live player record (made on first use when the app was started without the first scene).</summary>
+    public CurrentData CurrentData => Data.PlayerData.CurrentData;
 
-    /// <summary>The player's sound switch. Hook: becomes DataManager.PlayerData.CurrentData.Setting.Sound with the record.</summary>
-    public bool SoundOn
+    /// <summary>The data manager, added to this object when the scene did not give one.</summary>
+    public DataManager Data
     {
-        get => soundOn;
-        set => soundOn = value;
+        get
+        {
+            DataManager ??= SceneObject.AddComponent<DataManager>();
+            if (!ReferenceEquals(DataManager.Context, this)) DataManager.Context = this;
+            return DataManager;
+        }
     }
 
-    /// <summary>The player's vibration switch. Hook: becomes CurrentData.Setting.Vibarate with the record.</summary>
+    int ILevelContext.LeveLimit => LeveLimit;
+    bool ILevelContext.BuildLevel => BuildLevel;
+    bool ILevelContext.ToolHack => ToolHack;
+    bool ILevelContext.Nextlevel => Nextlevel;
+    int ILevelContext.CurrentLevel { get => CurrentLevel; set => CurrentLevel = value; }
+    int ILevelContext.MapTest => MapTest;
+    bool ILevelContext.DesignComputer => DesignComputer;
+    List<int> ILevelContext.levelRandom => levelRandom;
+
+    void ILevelContext.EventMission(Mission_Define kind)
+    {
+        MissionControl ??= SceneObject.AddComponent<MissionControl>();
+        MissionControl.EventMission(kind);
+    }
+
+    /// <summary>The player's sound switch, kept in the player record.</summary>
+    public bool SoundOn
+    {
+        get => CurrentData.Setting.Sound;
+        set => CurrentData.Setting.Sound = value;
+    }
+
+    /// <summary>The player's vibration switch, kept in the player record.</summary>
     public bool VibrateOn
     {
-        get => vibrateOn;
-        set => vibrateOn = value;
+        get => CurrentData.Setting.Vibarate;
+        set => CurrentData.Setting.Vibarate = value;
     }
 
     /// <summary>Start-up of the app, called by the first scene's Bootstrap when the scene starts.</summary>
     public void InitHandler()
     {
-        // Hook: MissionControl.OnStart() — mission listeners.
-        // Hook: DataManager.CheckDataDefault() — load or create the live player record.
+        MissionControl ??= SceneObject.AddComponent<MissionControl>();
+        MissionControl.OnStart();
+        Data.CheckDataDefault();
+        ApplyLaunchOptions(LaunchOptions.Current);
         GameState = Game_State.Idle;
-        // Hook: Traking.ActiveTracking() — report the launch (brings analytics up).
-        if (Loading != null) Loading.LoadScene(GameStartup.MainScene);
-        else Scenes.Load(GameStartup.MainScene);
+        Traking ??= SceneObject.AddComponent<TrackingControl>();
+        Traking.ActiveTracking();
+        if (Loading != null) Loading.LoadScene(Constans.SenceMainGame);
+        else Scenes.Load(Constans.SenceMainGame);
+    }
+
+    /// <summary>Debug flags of the command line; "--level N" sets the saved level before the first board is built.</summary>
+    public void ApplyLaunchOptions(LaunchOptions options)
+    {
+        ToolHack |= options.ToolHack;
+        BuidHack |= options.BuidHack;
+        BuildLevel |= options.Editor;
+        if (options.Editor) MapTest = options.Map;
+        if (options.Level is int level) CurrentData.Level = level;
+    }
+
+    /// <summary>Level buttons of the in-level screen: steps the edited map in editor mode, else the saved level.</summary>
+    public void Addlevel(int level)
+    {
+        if (BuildLevel) MapTest += level;
+        else CurrentData.Level += level;
+        if (CurrentData.Level <= 0) CurrentData.Level = 1;
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused)
-        {
-            // Hook: DataManager.SaveAllData().
-        }
+        if (paused) Data.SaveAllData();
         else if (PauseRate)
         {
             PauseRate = false;
-            // Hook: UiRate.EventButtonClose() — the rating popup closes on return from the store page.
+            GameControl.Current?.UiControl?.UiRate?.EventButtonClose();
         }
         Log.Info("pause " + (paused ? "True" : "False"));
     }
@@ -71,9 +115,6 @@ public sealed class GameManager : SingletonBindAlive<GameManager>
     protected override void OnApplicationQuit()
     {
         base.OnApplicationQuit();
-        // Hook: DataManager.SaveAllData().
+        Data.SaveAllData();
     }
 }
-
-/// <summary>The game's global state. Moves to data/ with the other shared enumerations.</summary>
-public enum Game_State { Idle = 0, Running = 1, EndGame = 2 }

@@ -12,17 +12,20 @@ public static class FirstSceneBuilder
         var options = LaunchOptions.Current;
         var managerObject = new SceneObject("GameManager");
         var gm = managerObject.AddComponent<GameManager>();
-        gm.LeveLimit = 50;
+        gm.LeveLimit = LevelChoice.DefaultLeveLimit;
         gm.BuildLevel = options.Editor;
         gm.MapTest = options.Map;
         gm.ToolHack = options.ToolHack;
         gm.BuidHack = options.BuidHack;
 
+        gm.Traking = managerObject.AddComponent<TrackingControl>();
         gm.SoundManager = managerObject.AddComponent<SoundManager>();
         gm.SoundManager.SetUpDefaults();
         gm.Loading = BuildLoading(managerObject);
 
         new SceneObject("Bootstrap").AddComponent<Bootstrap>();
+        // Brings the analytics services and the ad manager up at launch.
+        new SceneObject("ApiBootstrap").AddComponent<ApiBootstrap>();
     }
 
     /// <summary>The loading screen under the manager's object, so it survives the switch it performs.</summary>

@@ -1,12 +1,69 @@
+using System.Numerics;
 using Dashgrid.Engine;
 
 /// <summary>Builds the main scene "MainGame": board, input, camera and every screen.</summary>
 public static class MainGameBuilder
 {
+    /// <summary>Where the board frame stands: cell (x, h, z) is at world (x, z, −h) plus this.</summary>
+    public static readonly Vector3 BoardOrigin = new(-5.5f, 2.26f, 0f);
+
+    /// <summary>The camera's resting place; with field of view 36 the board is about 1000 design px wide.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 1.5f, -35f);
+
     public static IEnumerable<float> Build()
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>();
+        GameLayers.Define();
+
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.BackgroundColor = Color.Hex("#2E3162");
+        camObj.Transform.Position = CameraPosition;
+        camObj.Transform.LocalRotation = Mathf.Euler(CameraControl.RestEuler);
+        var camControl = camObj.AddComponent<CameraControl>();
+        camControl.cam = cam;
+        yield return 0.2f;
+
+        var board = new SceneObject("Board");
+        board.Transform.Position = BoardOrigin;
+        board.Transform.LocalRotation = Mathf.Euler(-90, 0, 0);
+        var bg = new SceneObject("BgFoods", board.Transform);
+        var tiles = new SceneObject("Foods", board.Transform);
+        var backdrop = new SceneObject("Backdrop", board.Transform);
+        // A deep tray under the board, so the lowered floor reads as sunk into it.
+        backdrop.Transform.LocalPosition = new Vector3(5.5f, -2.3f, 5.5f);
+        backdrop.Transform.LocalScale = new Vector3(12.6f, 0.2f, 12.6f);
+        backdrop.AddComponent<MeshRenderer>().Color = Color.Hex("#23254A");
+
+        var gcObj = new SceneObject("GameControl");
+        var colorBase = gcObj.AddComponent<ColorBase>();
+        colorBase.ListColors.AddRange(ColorBase.Default);
+        var skin = gcObj.AddComponent<Skin>();
+        for (int i = 0; i < 14; i++) skin.listSkin.Add(SceneArt.Skin(i));
+        for (int i = 0; i < 7; i++) skin.listSkinEnemy.Add(SceneArt.Get("Enemy" + i));
+        var gc = gcObj.AddComponent<GameControl>();
+        gc.LayerFoods = Layers.Mask(GameLayers.Foods);
+        gc.LayerExample = Layers.Mask(Constans.LayerExample);
+        gc.ColorBase = colorBase;
+        gc.Skin = skin;
+        gc.MainCamera = camControl;
+        gc.BgFoodsTf = bg.Transform;
+        gc.FoodsTf = tiles.Transform;
+        gc.SpriteGroundOff = SceneArt.Get("GroundOff");
+        gc.SpriteGroundOn = SceneArt.Get("GroundOn");
+        for (int i = 0; i < 5; i++) gc.ListEmoji.Add(SceneArt.Get("Emoji" + i));
+        gc.ToolLevel = gcObj.AddComponent<ToolLevel>();
+        MainGameTemplates.Assign(gc);
+        var tus = new SceneObject("Tus", gcObj.Transform).AddComponent<TusDescription>();
+        tus.Level = 1;
+        tus.Des = "Swipe to move";
+        gc.ListTus.Add(tus);
+        yield return 0.6f;
+
+        var input = new SceneObject("InputManager").AddComponent<InputManager>();
+        input.layerMask = Layers.Mask(GameLayers.Foods);
+
+        gc.UiControl = MainGameScreens.Build(out var tusControl);
+        gc.TusControl = tusControl;
         yield return 1f;
     }
 }

@@ -18,6 +18,6 @@ public class Bootstrap : Component
         if (preloadAnalytics) PreloadAnalytics();
     }
 
-    /// <summary>Brings the analytics facade up (Tracking.Instance.Preload() once the analytics layer is in).</summary>
-    protected virtual void PreloadAnalytics() { }
+    /// <summary>Brings the analytics facade up.</summary>
+    protected virtual void PreloadAnalytics() => Tracking.Instance.Preload();
 }

@@ -1,7 +1,7 @@
 namespace Dashgrid.Engine;
 
 /// <summary>Keyboard keys the game and its tools read.</summary>
-public enum Key
+public enum KeyCode
 {
     None = 0,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,

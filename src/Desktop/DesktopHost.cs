@@ -1,0 +1,379 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
+using Raylib_cs;
+
+namespace Dashgrid.Desktop;
+
+/// <summary>
+/// The desktop loop: window, input into the engine, fixed 1/60 s steps, drawing into the design
+/// render texture shown letterboxed, queued sounds. Every raylib call stays on this thread.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const int MinWindowWidth = 180;
+    private const int MinWindowHeight = 320;
+    private const double MaxCatchUpSeconds = 0.25;
+    private static readonly Raylib_cs.Color BarColor = new(0x14, 0x15, 0x2B, 255);
+
+    private readonly LaunchOptions options;
+    private readonly DeveloperFlags dev;
+    private readonly AudioPlayer audio = new();
+    private readonly FrameStats stats = new();
+    private TextureCache? textures;
+    private GameFont? font;
+    private WorldRenderer? world;
+    private UiRenderer? ui;
+    private RenderTexture2D target;
+    private bool windowOpen;
+    private bool everFocused;
+    private bool inBackground;
+    private bool pressStartedInside;
+    private int appliedFrameRate = -1;
+    private readonly HashSet<KeyboardKey> tappedKeys = new();
+    private readonly string scratchFolder = Path.Combine(Path.GetTempPath(), $"dashgrid-{Environment.ProcessId}");
+
+    public DesktopHost(LaunchOptions options, DeveloperFlags dev)
+    {
+        this.options = options;
+        this.dev = dev;
+    }
+
+    private bool ScreenshotMode => options.Screenshot != null;
+
+    // Set from a signal handler (Ctrl+C, logout): the loop then ends like a window close.
+    private volatile bool stopSignalled;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (ScreenshotMode) flags |= ConfigFlags.HiddenWindow;
+        else if (dev.StatsFrames == 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+
+        bool explicitSize = options.WindowWidth > 0 && options.WindowHeight > 0;
+        int w = explicitSize ? options.WindowWidth : 540;
+        int h = explicitSize ? options.WindowHeight : 960;
+        OpenWindow(w, h);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened (is a display available?).");
+            return 1;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        if (!explicitSize && !ScreenshotMode) FitToMonitor();
+
+        target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        textures = new TextureCache();
+        font = GameFont.Load();
+        world = new WorldRenderer(textures, font);
+        ui = new UiRenderer(textures, font);
+
+        if (ScreenshotMode) Audio.Muted = true;
+        else audio.Open();
+        App.UrlOpenRequested += UrlOpener.Open;
+
+        if (dev.RenderTest) RenderTestScene.Load();
+        else GameStartup.Boot(options);
+
+        return ScreenshotMode ? RunScreenshot(options.Screenshot!, options.Frames) : RunLoop();
+    }
+
+    /// <summary>
+    /// raylib has its own F12 window capture, written to the folder that is current when the window
+    /// opens. Ours (the design picture, in the data folder) is the one that counts, so raylib is
+    /// pointed at a scratch folder that goes away at exit.
+    /// </summary>
+    private void OpenWindow(int w, int h)
+    {
+        var cwd = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(scratchFolder);
+            Environment.CurrentDirectory = scratchFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No scratch folder ({e.Message}); raylib's own F12 capture lands in {cwd}.");
+        }
+        try
+        {
+            Raylib.InitWindow(w, h, App.ProductName);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+        }
+    }
+
+    /// <summary>The first window takes the design's shape at most about 85 % of the monitor's height.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor);
+        int mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int h = Math.Min(960, (int)(mh * 0.85f));
+        int w = h * Screen.Width / Screen.Height;
+        if (w > mw * 0.95f)
+        {
+            w = (int)(mw * 0.95f);
+            h = w * Screen.Height / Screen.Width;
+        }
+        w = Math.Max(w, MinWindowWidth);
+        h = Math.Max(h, MinWindowHeight);
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
+        var pos = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + (mh - h) / 2);
+    }
+
+    // ---- screenshot runs -----------------------------------------------------------------
+
+    private int RunScreenshot(string file, int frames)
+    {
+        var commands = new List<AudioCommand>();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames && !App.QuitRequested; i++)
+        {
+            dev.Script?.Apply(i);
+            Runtime.Step();
+            commands.Clear();
+            Audio.TakePending(commands);
+        }
+        double stepMs = sw.Elapsed.TotalMilliseconds;
+        Raylib.BeginDrawing();
+        DrawGame();
+        Raylib.ClearBackground(BarColor);
+        Raylib.EndDrawing();
+
+        string path = Path.GetFullPath(file);
+        bool ok = ExportTarget(path, out var image);
+        if (ok) Log.Info($"Screenshot after {frames} steps ({stepMs:0} ms of steps): {path}");
+        if (ok && dev.RenderTest) RenderTestScene.CheckProjection(image);
+        Raylib.UnloadImage(image);
+        Runtime.SendQuit();
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>The render texture's picture written to exactly <paramref name="path"/> (its folder is made).</summary>
+    private bool ExportTarget(string path, out Raylib_cs.Image image)
+    {
+        image = Raylib.LoadImageFromTexture(target.Texture);
+        // Render textures are stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot make the folder for {path}: {e.Message}");
+            return false;
+        }
+        if (!Raylib.ExportImage(image, path))
+        {
+            Log.Error($"Could not write the screenshot {path}.");
+            return false;
+        }
+        return true;
+    }
+
+    // ---- the interactive loop ------------------------------------------------------------
+
+    private int RunLoop()
+    {
+        void OnSignal(PosixSignalContext ctx)
+        {
+            ctx.Cancel = true;
+            stopSignalled = true;
+        }
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        double last = Raylib.GetTime();
+        double accumulator = 0;
+        long frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || stopSignalled)
+            {
+                Log.Info(stopSignalled ? "Stopped by a signal." : "Window closed.");
+                break;
+            }
+            var frameStart = Stopwatch.GetTimestamp();
+            HandleHostKeys();
+            UpdateLifecycle();
+            ApplyFrameRate();
+            FeedInput();
+
+            double now = Raylib.GetTime();
+            accumulator += Math.Min(now - last, MaxCatchUpSeconds);
+            last = now;
+            var stepStart = Stopwatch.GetTimestamp();
+            if (Runtime.IsPaused && !App.RunInBackground) accumulator = 0;
+            // In a stats run every frame steps once, so frames are comparable whatever the speed.
+            if (dev.StatsFrames > 0) accumulator = Math.Max(accumulator, Time.StepSeconds);
+            while (accumulator >= Time.StepSeconds && !App.QuitRequested)
+            {
+                Runtime.Step();
+                accumulator -= Time.StepSeconds;
+            }
+            var drawStart = Stopwatch.GetTimestamp();
+            audio.Update();
+
+            Raylib.BeginDrawing();
+            DrawGame();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.ClearBackground(BarColor);
+            Raylib.DrawTexturePro(target.Texture,
+                new Rectangle(0, 0, Screen.Width, -Screen.Height),
+                new Rectangle(box.X, box.Y, box.Width, box.Height),
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
+            var drawEnd = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            var frameEnd = Stopwatch.GetTimestamp();
+            stats.Add(stepStart - frameStart, drawStart - stepStart, drawEnd - drawStart, frameEnd - drawStart, frameEnd - frameStart);
+
+            if (App.QuitRequested)
+            {
+                Log.Info("The game asked to quit.");
+                break;
+            }
+            if (dev.StatsFrames > 0 && ++frames >= dev.StatsFrames) break;
+        }
+        Runtime.SendQuit();
+        if (dev.StatsFrames > 0) Console.WriteLine(stats.Report(world!.DrawnObjects, ui!.DrawnGraphics));
+        return 0;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = dev.StatsFrames > 0 ? 0 : Math.Max(App.TargetFrameRate, 0);
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private void HandleHostKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            // A borderless window over the whole monitor: no video mode change, quick to undo.
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var path = Path.Combine(App.DataPath, $"dashgrid-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            if (ExportTarget(path, out var image)) Log.Info($"Screenshot: {path}");
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Minimised or unfocused is the app in the background; coming back resumes it.</summary>
+    private void UpdateLifecycle()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) everFocused = true;
+        // Without a window manager (a virtual display) the window may never get the focus at all.
+        bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (background == inBackground) return;
+        inBackground = background;
+        if (background)
+        {
+            Log.Info("Window in the background.");
+            if (!App.RunInBackground) Runtime.SendPause(true);
+            Runtime.SendFocus(false);
+        }
+        else
+        {
+            Log.Info("Window back in the foreground.");
+            Runtime.SendFocus(true);
+            Runtime.SendPause(false);
+        }
+    }
+
+    private void FeedInput()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var design = box.WindowToDesign(Raylib.GetMousePosition(), out bool inside);
+        Input.SetPointer(design);
+        for (int b = 0; b < 2; b++)
+        {
+            var mb = b == 0 ? MouseButton.Left : MouseButton.Right;
+            bool pressed = Raylib.IsMouseButtonPressed(mb);
+            bool down = Raylib.IsMouseButtonDown(mb) || pressed;
+            if (b == 0)
+            {
+                // A press that starts on a letterbox bar is not a press in the game.
+                if (pressed) pressStartedInside = inside;
+                if (!pressStartedInside) down = false;
+            }
+            else if (pressed && !inside) down = false;
+            Input.SetButton(b, down);
+        }
+
+        // Keys pressed and released within one frame are only in raylib's queue, not in its key state.
+        tappedKeys.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) tappedKeys.Add(k);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (key, rk, altKey) in KeyMap.All)
+        {
+            bool down = Raylib.IsKeyDown(rk);
+            bool tapped = tappedKeys.Contains(rk);
+            if (altKey != KeyboardKey.Null)
+            {
+                down |= Raylib.IsKeyDown(altKey);
+                tapped |= tappedKeys.Contains(altKey);
+            }
+            // Alt+Enter belongs to the window (fullscreen), not to the game's main button.
+            if (key == KeyCode.Enter && alt) down = tapped = false;
+            // The engine keeps a press that is released before the next step.
+            if (tapped && !down) Input.SetKey(key, true);
+            Input.SetKey(key, down);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) Input.AddText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private void DrawGame()
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        long t0 = Stopwatch.GetTimestamp();
+        world!.Draw();
+        long t1 = Stopwatch.GetTimestamp();
+        ui!.Draw();
+        long t2 = Stopwatch.GetTimestamp();
+        stats.AddPasses(t1 - t0, t2 - t1);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        textures!.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        App.UrlOpenRequested -= UrlOpener.Open;
+        audio.Dispose();
+        if (!windowOpen) return;
+        textures?.Dispose();
+        font?.Dispose();
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        windowOpen = false;
+        try
+        {
+            if (Directory.Exists(scratchFolder)) Directory.Delete(scratchFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,437 @@
+using System.Collections;
+using System.Globalization;
+using Dashgrid.Engine;
+using Dashgrid.Sdk.Ads;
+using EngineLog = Dashgrid.Engine.Log;
+
+namespace Vela.Api.Ads;
+
+/// <summary>
+/// Connects the game to the primary ad network: keeps one banner, one interstitial and one
+/// rewarded video loaded, retries failed loads on a back-off table, waits for the network, and
+/// hands every result to the game on the main thread through a per-frame queue.
+/// </summary>
+public sealed class AdsPrimary : Component
+{
+    public const string NetworkName = "Primary";
+    public const string TypeBanner = "Banner";
+    public const string TypeInterstitial = "Interstitial";
+    public const string TypeRewardedVideo = "RewardedVideo";
+
+    private BannerView? bannerView;
+    private InterstitialAd? interstitial;
+    private RewardedAd? rewardVideo;
+    private static AdsPrimary? instance;
+
+    public event Action? OnRewardVideoAdLoaded;
+
+    private readonly AdsCallbackQueue safeCallback = new();
+    private Action? onRewardSuccess;
+    private Action? onRewardClose;
+    private Action? onInterSuccess;
+    internal bool isRequestingBanner;
+    internal bool isRequestingInterstitial;
+    internal bool isRequestingRewardVideo;
+    internal bool waitToShowBanner;
+    internal bool isBannerShowing;
+    internal readonly int[] retryTimes = [0, 2, 5, 10, 20, 60, 60, 120, 120, 240, 240, 400, 400, 600];
+    internal int retryRewardVideo;
+    internal int retryInterstial;
+    internal int retryBanner;
+    private WaitUntil? ieWaitInternet;
+
+    static AdsPrimary() => Runtime.OnReset(() => instance = null);
+
+    public static AdsPrimary? Instance => instance;
+
+    public bool IsInternetAvailable => App.InternetReachable;
+
+    private static AdsPrimaryConfig? Config => AdsPrimaryConfig.Instance;
+
+    // Read-only looks for the debug panel and tests; unlike HasInterstitial they start no load.
+    internal bool InterstitialReady => interstitial?.IsLoaded() ?? false;
+    internal bool RewardVideoReady => rewardVideo?.IsLoaded() ?? false;
+    internal bool HasBannerView => bannerView != null;
+    internal int PendingCallbacks => safeCallback.Count;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            LogError("", "Initialize multiple times!");
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+
+        var config = Config;
+        if (config == null) return; // reported by the config; nothing to start
+        if (config.UseRewardAd && string.IsNullOrEmpty(config.RewardID)) LogError(TypeRewardedVideo, "slot id was not config!");
+        if (config.UseInterstitialAd && string.IsNullOrEmpty(config.InterstitialID)) LogError(TypeInterstitial, "slot id was not config!");
+        if (config.UseBannerAd && string.IsNullOrEmpty(config.BannerID)) LogError(TypeBanner, "slot id was not config!");
+
+        EngineLog.Info($"[Ads.{NetworkName}] SDK Initializing");
+        this.Log("", string.Format(CultureInfo.InvariantCulture,
+            "Start Initializing: appID = {0}, useBanner={1}, useInterstitial={2}, useRewardVideo={3}",
+            config.AppID, config.UseBannerAd, config.UseInterstitialAd, config.UseRewardAd));
+        PrimaryAdNetwork.Initialize(status => SafeCallback(() => OnInitialized(status)));
+        PrimaryAdNetwork.PauseAppWhileAdShowing = true;
+    }
+
+    private void OnInitialized(InitializationStatus status)
+    {
+        foreach (var (name, adapter) in status.AdapterStatusMap)
+        {
+            if (adapter.Ready) EngineLog.Info($"[Ads.{NetworkName}] Adapter: {name} initialized.");
+            else EngineLog.Error($"[Ads.{NetworkName}] Adapter: {name} not ready.");
+        }
+        if (Config?.AutoShowBanner == true) RequestBanner();
+        RequestInterstitial();
+        RequestRewardVideo();
+    }
+
+    protected override void Update() => Tick();
+
+    /// <summary>The adapter's whole per-frame work: run what the network handed over.</summary>
+    internal void Tick() => safeCallback.Drain(nameof(AdsPrimary));
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // ---- main-thread plumbing ----
+
+    public void SafeCallback(Action? action) => safeCallback.Post(action);
+
+    public void DelayCallback(float delay, Action? action)
+    {
+        if (action == null) return;
+        if (delay == 0f) SafeCallback(action);
+        else StartRoutine(IEDelay(delay, action));
+    }
+
+    private static IEnumerator IEDelay(float delay, Action action)
+    {
+        yield return new WaitRealtime(delay);
+        action();
+    }
+
+    public void WaitInternet(Action? action)
+    {
+        if (action == null) return;
+        ieWaitInternet ??= new WaitUntil(() => IsInternetAvailable);
+        StartRoutine(IEWaitInternet(ieWaitInternet, action));
+    }
+
+    private static IEnumerator IEWaitInternet(WaitUntil wait, Action action)
+    {
+        yield return wait;
+        action();
+    }
+
+    public void Log(string adType, string message)
+    {
+        if (Config?.EnableLog == true) EngineLog.Info(Tag(adType) + message);
+    }
+
+    public void LogError(string adType, string message) => EngineLog.Error(Tag(adType) + message);
+
+    private static string Tag(string adType) => $"[Ads.{NetworkName}.{adType}] ";
+
+    // ---- scheduling ----
+
+    public void RequestBanner() =>
+        Schedule(TypeBanner, Config?.UseBannerAd == true, ref isRequestingBanner, ref retryBanner, DoRequestBanner, "Will Request after {0}s, retry={1}");
+
+    public void RequestInterstitial() =>
+        Schedule(TypeInterstitial, Config?.UseInterstitialAd == true, ref isRequestingInterstitial, ref retryInterstial, DoRequestInterstitial, "Will Request after {0}s, retry={1}");
+
+    public void RequestRewardVideo() =>
+        Schedule(TypeRewardedVideo, Config?.UseRewardAd == true, ref isRequestingRewardVideo, ref retryRewardVideo, DoRequestRewardVideo, "Request after {0}s, retry={1}");
+
+    private void Schedule(string adType, bool enabled, ref bool requesting, ref int retry, Action load, string line)
+    {
+        if (!enabled || requesting) return;
+        if (retry >= retryTimes.Length) retry = retryTimes.Length - 1;
+        int delay = retryTimes[retry];
+        requesting = true;
+        Log(adType, string.Format(CultureInfo.InvariantCulture, line, delay, retry));
+        DelayCallback(delay, () =>
+        {
+            if (IsInternetAvailable) load();
+            else
+            {
+                LogError(adType, "Request: Waiting for internet...");
+                WaitInternet(load);
+            }
+        });
+    }
+
+    private static AdRequest NewRequest()
+    {
+        var r = new AdRequest();
+        r.TestDevices.Add(PrimaryAdNetwork.SimulatorDeviceId);
+        return r;
+    }
+
+    private static AdSize ToAdSize(BannerSize size) => size switch
+    {
+        BannerSize.Banner_320x50 => AdSize.Banner,
+        BannerSize.IABBanner_468x60 => AdSize.IABBanner,
+        BannerSize.Leaderboard_728x90 => AdSize.Leaderboard,
+        _ => AdSize.SmartBanner, // the medium rectangle too
+    };
+
+    public void DoRequestBanner()
+    {
+        Log(TypeBanner, "Request starting...");
+        // A banner the game asked to see stays wanted through the reload; otherwise a first load
+        // that failed would silently drop the show request.
+        bool wanted = waitToShowBanner || isBannerShowing;
+        if (bannerView != null)
+        {
+            waitToShowBanner = false;
+            isBannerShowing = false;
+            bannerView.Destroy();
+            bannerView = null;
+        }
+        waitToShowBanner = wanted;
+        var config = Config;
+        var view = new BannerView(config?.BannerID ?? "", ToAdSize(config?.BannerSize ?? BannerSize.SmartBanner),
+            config?.ShowBannerOnBottom != false ? AdPosition.Bottom : AdPosition.Top);
+        // Notifications come on a network thread; the handlers run on ours.
+        view.OnAdLoaded += () => SafeCallback(() => { if (bannerView == view) OnBannerAdLoaded(); });
+        view.OnAdFailedToLoad += msg => SafeCallback(() => { if (bannerView == view) OnBannerAdFailedToLoad(msg); });
+        view.OnAdOpening += () => SafeCallback(OnBannerAdOpened);
+        view.OnAdClosed += () => SafeCallback(OnBannerAdClosed);
+        view.OnAdLeavingApplication += () => SafeCallback(OnBannerAdLeftApplication);
+        bannerView = view;
+        view.LoadAd(NewRequest());
+    }
+
+    public void DoRequestInterstitial()
+    {
+        Log(TypeInterstitial, "Request starting...");
+        DestroyInterstitial();
+        var ad = new InterstitialAd(Config?.InterstitialID ?? "");
+        ad.OnAdLoaded += () => SafeCallback(OnInterstitialAdLoaded);
+        ad.OnAdFailedToLoad += msg => SafeCallback(() => OnInterstitialAdFailedToLoad(msg));
+        ad.OnAdOpening += () => SafeCallback(OnInterstitialAdOpened);
+        ad.OnAdClosed += () => SafeCallback(OnInterstitialAdClosed);
+        ad.OnAdLeavingApplication += () => SafeCallback(OnInterstitialAdLeftApplication);
+        interstitial = ad;
+        ad.LoadAd(NewRequest());
+    }
+
+    public void DoRequestRewardVideo()
+    {
+        Log(TypeRewardedVideo, "Request starting...");
+        var ad = new RewardedAd(Config?.RewardID ?? "");
+        ad.OnAdLoaded += () => SafeCallback(OnRewardVideoLoaded);
+        ad.OnAdFailedToLoad += msg => SafeCallback(() => OnRewardVideoFailedToLoad(msg));
+        ad.OnAdOpening += () => SafeCallback(OnRewardVideoOpening);
+        ad.OnAdFailedToShow += msg => SafeCallback(() => OnRewardVideoFailedToShow(msg));
+        ad.OnAdClosed += () => SafeCallback(OnRewardVideoClosed);
+        ad.OnUserEarnedReward += _ => SafeCallback(OnRewardVideoEarnedReward);
+        rewardVideo = ad;
+        ad.LoadAd(NewRequest());
+    }
+
+    // ---- banners ----
+
+    public void ShowBanner()
+    {
+        if (isBannerShowing) return;
+        if (bannerView != null)
+        {
+            waitToShowBanner = false;
+            isBannerShowing = true;
+            bannerView.Show();
+            Log(TypeBanner, "Show Start.");
+        }
+        else
+        {
+            waitToShowBanner = true;
+            RequestBanner();
+        }
+    }
+
+    public void HideBanner()
+    {
+        if (bannerView == null) return;
+        waitToShowBanner = false;
+        isBannerShowing = false;
+        bannerView.Hide();
+    }
+
+    public void DestroyBanner()
+    {
+        if (bannerView == null) return;
+        waitToShowBanner = false;
+        isBannerShowing = false;
+        bannerView.Destroy();
+        bannerView = null;
+    }
+
+    public float BannerHeight => bannerView?.GetHeightInPixels() ?? 0f;
+
+    // ---- interstitials ----
+
+    public bool HasInterstitial
+    {
+        get
+        {
+            if (interstitial != null && interstitial.IsLoaded()) return true;
+            RequestInterstitial();
+            return false;
+        }
+    }
+
+    public void ShowInterstitial(Action? callback)
+    {
+        if (HasInterstitial)
+        {
+            onInterSuccess = callback;
+            Log(TypeInterstitial, "Show start..");
+            interstitial!.Show();
+        }
+        else
+        {
+            Log(TypeInterstitial, "Show failed: ad not ready. Invoke callback.");
+            callback?.Invoke();
+            RequestInterstitial();
+        }
+    }
+
+    public void DestroyInterstitial()
+    {
+        interstitial?.Destroy();
+        interstitial = null;
+    }
+
+    // ---- rewarded videos ----
+
+    public bool HasRewardVideo
+    {
+        get
+        {
+            if (rewardVideo != null && rewardVideo.IsLoaded()) return true;
+            RequestRewardVideo();
+            return false;
+        }
+    }
+
+    public void ShowRewardVideo(Action? onSuccess, Action? onClosed)
+    {
+        if (HasRewardVideo)
+        {
+            onRewardSuccess = onSuccess;
+            onRewardClose = onClosed;
+            Log(TypeRewardedVideo, "Show start...");
+            rewardVideo!.Show();
+        }
+        else
+        {
+            Log(TypeRewardedVideo, "Show failed: ad not ready. Invoke onClosed callback.");
+            onClosed?.Invoke();
+            RequestRewardVideo();
+        }
+    }
+
+    // ---- notification handlers (main thread) ----
+
+    public void OnBannerAdLoaded()
+    {
+        Log(TypeBanner, "OnAdLoaded.");
+        retryBanner = 0;
+        isRequestingBanner = false;
+        if (Config?.AutoShowBanner == true || waitToShowBanner) ShowBanner();
+    }
+
+    public void OnBannerAdFailedToLoad(string message)
+    {
+        LogError(TypeBanner, "OnAdFailedToLoad: " + message + ".");
+        isRequestingBanner = false;
+        retryBanner++;
+        RequestBanner();
+    }
+
+    public void OnBannerAdOpened() => Log(TypeBanner, "OnAdOpened...");
+
+    public void OnBannerAdClosed()
+    {
+        Log(TypeBanner, "OnAdClosed.");
+        isBannerShowing = false;
+        if (Config?.AutoShowBanner == true) RequestBanner();
+    }
+
+    public void OnBannerAdLeftApplication() => Log(TypeBanner, "OnAdLeftApplication.");
+
+    public void OnInterstitialAdLoaded()
+    {
+        Log(TypeInterstitial, "OnAdLoaded.");
+        retryInterstial = 0;
+        isRequestingInterstitial = false;
+    }
+
+    public void OnInterstitialAdFailedToLoad(string message)
+    {
+        LogError(TypeInterstitial, "OnAdFailedToLoad: " + message + ".");
+        isRequestingInterstitial = false;
+        if (Config?.RequestOnLoadFailed != true) return;
+        retryInterstial++;
+        RequestInterstitial();
+    }
+
+    public void OnInterstitialAdOpened() => Log(TypeInterstitial, "OnAdOpened...");
+
+    public void OnInterstitialAdClosed()
+    {
+        Log(TypeInterstitial, "OnAdClosed.");
+        SafeCallback(onInterSuccess);
+        RequestInterstitial();
+    }
+
+    public void OnInterstitialAdLeftApplication() => Log(TypeInterstitial, "OnAdLeftApplication.");
+
+    public void OnRewardVideoLoaded()
+    {
+        Log(TypeRewardedVideo, "OnAdLoaded.");
+        retryRewardVideo = 0;
+        isRequestingRewardVideo = false;
+        SafeCallback(OnRewardVideoAdLoaded);
+    }
+
+    public void OnRewardVideoFailedToLoad(string message)
+    {
+        LogError(TypeRewardedVideo, "OnAdFailedToLoad: " + message);
+        isRequestingRewardVideo = false;
+        if (Config?.RequestOnLoadFailed != true) return;
+        retryRewardVideo++;
+        RequestRewardVideo();
+    }
+
+    public void OnRewardVideoOpening() => Log(TypeRewardedVideo, "OnAdOpening...");
+
+    public void OnRewardVideoFailedToShow(string message)
+    {
+        LogError(TypeRewardedVideo, "OnAdFailedToShow: " + message + ".");
+        SafeCallback(onRewardClose);
+        RequestRewardVideo();
+    }
+
+    public void OnRewardVideoClosed()
+    {
+        Log(TypeRewardedVideo, "OnAdClosed.");
+        SafeCallback(onRewardClose);
+        RequestRewardVideo();
+    }
+
+    public void OnRewardVideoEarnedReward()
+    {
+        Log(TypeRewardedVideo, "OnEarnedReward successfully.");
+        SafeCallback(onRewardSuccess);
+    }
+}

@@ -1,0 +1,79 @@
+using Dashgrid.Engine;
+using Dashgrid.Sdk.Analytics;
+
+namespace Vela.Api.EventAnalytics;
+
+/// <summary>
+/// Starts the event-analytics service and tells the modules waiting for it when it is ready. The
+/// dependency check completes on a worker thread, so availability and the waiting modules are guarded.
+/// </summary>
+public sealed class VelaAnalyticsService : Singleton<VelaAnalyticsService>
+{
+    private readonly object gate = new();
+    private readonly List<Action> initOnAvailable = new();
+    private volatile bool available;
+
+    static VelaAnalyticsService() => Runtime.OnReset(() => CheckDelay = null);
+
+    /// <summary>Replaces the check's delay (tests hand in a latch); read when the service is made.</summary>
+    internal static Func<Task>? CheckDelay { get; set; }
+
+    public EventAnalyticsService Sdk { get; private set; } = null!;
+
+    /// <summary>Completes after the dependency check's result has been handled.</summary>
+    public Task CheckCompleted { get; private set; } = Task.CompletedTask;
+
+    public bool Available
+    {
+        get => available;
+        set => available = value;
+    }
+
+    protected override void Initialize()
+    {
+        Sdk = new EventAnalyticsService(new AnalyticsSettings
+        {
+            FailDependencyCheck = LaunchOptions.Current.AnalyticsFail,
+            Delay = CheckDelay,
+        });
+        CheckCompleted = Sdk.CheckAndFixDependenciesAsync().ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully && t.Result == DependencyStatus.Available) OnAnalyticsAvailable();
+            else
+            {
+                var status = t.IsCompletedSuccessfully ? t.Result.ToString() : t.Exception?.GetBaseException().Message ?? "cancelled";
+                Log.Error("Could not resolve all analytics dependencies: " + status);
+            }
+        }, TaskScheduler.Default);
+    }
+
+    public void OnAnalyticsAvailable()
+    {
+        Action[] modules;
+        lock (gate)
+        {
+            if (available) return;
+            available = true;
+            modules = initOnAvailable.ToArray();
+            initOnAvailable.Clear();
+        }
+        Sdk.SetAnalyticsCollectionEnabled(true);
+        Logs.Log("[VelaAnalyticsService] Analytics available");
+        foreach (var module in modules) module();
+    }
+
+    /// <summary>Runs the module now when the service is ready, else when it becomes ready.</summary>
+    public void InitModule(Action? module)
+    {
+        if (module == null) return;
+        lock (gate)
+        {
+            if (!available)
+            {
+                initOnAvailable.Add(module);
+                return;
+            }
+        }
+        module();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Dashgrid.Engine;
+
+/// <summary>Effects and celebration pieces: hit burst, protect flash, light rays, splashes, confetti.</summary>
+internal static class ArtEffects
+{
+    public static void Register(Action<string, Func<Sprite>> add)
+    {
+        add("EffectHit", Hit);
+        add("EffectProtect", Protect);
+        add("Light", Light);
+        add("Splash", Splash);
+        add("ConfettiStar", () => Confetti(0));
+        add("ConfettiCircle", () => Confetti(1));
+        add("ConfettiRibbon", () => Confetti(2));
+        add("Sparkle", SparkleSprite);
+    }
+
+    private static Sprite Hit()
+    {
+        const int S = 256;
+        var c = new ArtCanvas(S, S);
+        var burst = Shape.Star(128, 128, 118, 58, 8, 8, 22);
+        c.Fill(burst.Grow(6), Ink.Line, 0.9f);
+        c.Fill(burst, Paint.Radial(128, 128, 118, Ink.White, ArtStyle.Gold));
+        var inner = Shape.Star(128, 128, 70, 36, 8, 6);
+        c.Fill(inner, Ink.White);
+        foreach (var (x, y, r) in new[] { (30f, 60f, 12f), (220f, 200f, 10f), (210f, 40f, 8f), (40f, 210f, 9f) })
+        {
+            c.Fill(Shape.Circle(x, y, r).Grow(4), Ink.Line);
+            c.Fill(Shape.Circle(x, y, r), ArtStyle.Danger);
+        }
+        return c.ToSprite("EffectHit");
+    }
+
+    private static Sprite Protect()
+    {
+        const int S = 256;
+        var c = new ArtCanvas(S, S);
+        var bubble = Shape.Circle(128, 128, 116);
+        c.Fill(bubble, Paint.Radial(128, 128, 116, Ink.Hex("#7CC8FF").WithAlpha(0.08f), Ink.Hex("#7CC8FF").WithAlpha(0.55f)));
+        c.Fill(bubble.Subtract(bubble.Grow(-8)), Ink.White, 0.9f);
+        c.Fill(Shape.Arc(128, 128, 92, 12, 200, 250), Ink.White, 0.8f);
+        ArtPieces.Sparkle(c, 190, 66, 18);
+        ArtPieces.Sparkle(c, 70, 186, 12);
+        return c.ToSprite("EffectProtect");
+    }
+
+    /// <summary>Soft rays around a bright centre, to spin slowly behind prizes.</summary>
+    private static Sprite Light()
+    {
+        const int S = 384;
+        var c = new ArtCanvas(S, S);
+        // Twelve wedges as one angular distance (cheaper than twelve polygons on a big picture).
+        const float step = MathF.Tau / 12f, half = 10f * MathF.PI / 180f;
+        var rays = new Shape([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        {
+            float dx = x - 192, dy = y - 192;
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            var a = MathF.Atan2(dy, dx) + step / 2f;
+            var m = a - step * MathF.Floor(a / step) - step / 2f;
+            return MathF.Max((MathF.Abs(m) - half) * MathF.Max(r, 1f), r - 190f);
+        }, 0, 0, S, S);
+        c.Fill(rays, Paint.Radial(192, 192, 190, Ink.White, Ink.White.WithAlpha(0.05f)), 1f, 3f);
+        c.Fill(Shape.Circle(192, 192, 90), Ink.Hex("#FFF6C2"), 0.6f, 84);
+        return c.ToSprite("Light", 192);
+    }
+
+    /// <summary>A white paint splat (tinted by the screen that pops it).</summary>
+    private static Sprite Splash()
+    {
+        const int S = 256;
+        var c = new ArtCanvas(S, S);
+        var blob = Shape.Circle(128, 128, 70);
+        var rng = new Random(7);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = i * 40f * MathF.PI / 180f + (float)rng.NextDouble() * 0.3f;
+            float len = 78 + (float)rng.NextDouble() * 30, r = 14 + (float)rng.NextDouble() * 10;
+            blob = blob.SmoothUnion(Shape.Circle(128 + MathF.Cos(a) * len, 128 + MathF.Sin(a) * len, r), 18);
+        }
+        c.Fill(blob, Ink.White);
+        foreach (var (x, y, r) in new[] { (30f, 40f, 10f), (226f, 70f, 8f), (214f, 226f, 12f), (36f, 200f, 7f) })
+            c.Fill(Shape.Circle(x, y, r), Ink.White);
+        return c.ToSprite("Splash");
+    }
+
+    private static Sprite Confetti(int kind)
+    {
+        var c = new ArtCanvas(64, 64);
+        switch (kind)
+        {
+            case 0:
+                ArtPieces.DrawStar(c, 32, 34, 28, true);
+                break;
+            case 1:
+                c.Fill(Shape.Circle(32, 32, 26), Ink.Line);
+                c.Fill(Shape.Circle(32, 32, 22), Ink.Hex("#4DD2FF"));
+                c.Fill(Shape.Circle(24, 24, 6), Ink.White, 0.7f);
+                break;
+            default:
+                var wave = Shape.Arc(20, 32, 14, 12, 180, 360).Union(Shape.Arc(48, 32, 14, 12, 0, 180));
+                c.Fill(wave.Grow(4), Ink.Line);
+                c.Fill(wave, Ink.Hex("#FF6FA8"));
+                break;
+        }
+        return c.ToSprite(kind switch { 0 => "ConfettiStar", 1 => "ConfettiCircle", _ => "ConfettiRibbon" }, 100);
+    }
+
+    private static Sprite SparkleSprite()
+    {
+        var c = new ArtCanvas(96, 96);
+        c.Fill(Shape.Circle(48, 48, 30), Ink.White, 0.5f, 30);
+        ArtPieces.Sparkle(c, 48, 48, 40);
+        return c.ToSprite("Sparkle", 100);
+    }
+}

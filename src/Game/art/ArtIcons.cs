@@ -1,0 +1,175 @@
+using System.Numerics;
+using Dashgrid.Engine;
+
+/// <summary>Button icons: white glyphs with the dark outline so they read on any button colour.</summary>
+internal static class ArtIcons
+{
+    private const int S = 128;
+
+    public static void Register(Action<string, Func<Sprite>> add)
+    {
+        add("IconSoundOn", () => Sound(true));
+        add("IconSoundOff", () => Sound(false));
+        add("IconVibrateOn", () => Vibrate(true));
+        add("IconVibrateOff", () => Vibrate(false));
+        add("IconVideo", () => Video("IconVideo"));
+        add("IconPlay", () => Glyph("IconPlay", Play(64, 64, 40)));
+        add("IconCoin", CoinIcon);
+        add("IconGear", Gear);
+        add("IconShop", Shop);
+        add("IconReload", () => Glyph("IconReload", Reload()));
+        add("IconSkip", () => Glyph("IconSkip", Play(44, 64, 28).Union(Play(78, 64, 28)).Union(Shape.Capsule(106, 38, 106, 90, 14))));
+        add("IconClose", () => Glyph("IconClose", Shape.Capsule(36, 36, 92, 92, 24).Union(Shape.Capsule(36, 92, 92, 36, 24))));
+        add("IconLock", Lock);
+        add("IconCheck", () => Glyph("IconCheck", Shape.Capsule(26, 66, 52, 92, 24).Union(Shape.Capsule(52, 92, 102, 36, 24))));
+        add("IconNoAds", NoAds);
+        add("IconMissionNormal", Target);
+        add("IconMissionAds", () => Video("IconMissionAds"));
+        add("Chevron", () => Glyph("Chevron", Shape.Capsule(44, 28, 84, 64, 26).Union(Shape.Capsule(84, 64, 44, 100, 26))));
+        add("Hand", Hand);
+    }
+
+    private static Sprite Glyph(string name, Shape glyph, Ink? color = null)
+    {
+        var c = new ArtCanvas(S, S);
+        Draw(c, glyph, color ?? Ink.White);
+        return c.ToSprite(name);
+    }
+
+    private static void Draw(ArtCanvas c, Shape glyph, Ink color)
+    {
+        c.Fill(glyph.Grow(8).Move(0, 4), Ink.Line, 0.35f, 3);
+        c.Fill(glyph.Grow(7), Ink.Line);
+        c.Fill(glyph, Paint.Vertical(glyph.Y0, glyph.Y1, color, color.Dark(0.1f)));
+    }
+
+    private static Shape Play(float cx, float cy, float r) =>
+        Shape.Polygon(new Vector2[] { new(cx - r * 0.6f, cy - r), new(cx + r * 0.9f, cy), new(cx - r * 0.6f, cy + r) }).Grow(-6).Grow(6);
+
+    private static Shape Speaker() =>
+        Shape.RoundRect(14, 46, 26, 36, 6).Union(Shape.Polygon(new Vector2[] { new(28, 56), new(62, 24), new(62, 104), new(28, 72) }).Grow(-4).Grow(4));
+
+    private static Sprite Sound(bool on)
+    {
+        var c = new ArtCanvas(S, S);
+        var g = Speaker();
+        if (on) g = g.Union(Shape.Arc(60, 64, 22, 11, -50, 50)).Union(Shape.Arc(60, 64, 44, 11, -50, 50));
+        Draw(c, g, Ink.White);
+        if (!on) Draw(c, Shape.Capsule(76, 46, 112, 82, 14).Union(Shape.Capsule(76, 82, 112, 46, 14)), ArtStyle.Danger);
+        return c.ToSprite(on ? "IconSoundOn" : "IconSoundOff");
+    }
+
+    private static Sprite Vibrate(bool on)
+    {
+        var c = new ArtCanvas(S, S);
+        var phone = Shape.RoundRect(40, 16, 48, 96, 12).Subtract(Shape.RoundRect(48, 28, 32, 64, 4)).Union(Shape.Circle(64, 101, 4));
+        var g = phone;
+        if (on)
+        {
+            foreach (var s in new[] { -1f, 1f })
+            {
+                var x = 64 + s * 38;
+                g = g.Union(Shape.Capsule(x, 36, x + s * 8, 50, 8)).Union(Shape.Capsule(x + s * 8, 50, x, 64, 8)).Union(Shape.Capsule(x, 64, x + s * 8, 78, 8)).Union(Shape.Capsule(x + s * 8, 78, x, 92, 8));
+            }
+        }
+        Draw(c, g, Ink.White);
+        if (!on) Draw(c, Shape.Capsule(22, 22, 106, 106, 14), ArtStyle.Danger);
+        return c.ToSprite(on ? "IconVibrateOn" : "IconVibrateOff");
+    }
+
+    private static Sprite Video(string name)
+    {
+        var c = new ArtCanvas(S, S);
+        var screen = Shape.RoundRect(12, 26, 104, 76, 20);
+        c.Fill(screen.Grow(7), Ink.Line);
+        c.Fill(screen, Paint.Vertical(26, 102, ArtStyle.Purple.Light(0.2f), ArtStyle.Purple.Dark(0.1f)));
+        var tri = Play(66, 64, 22);
+        c.Fill(tri, Ink.White);
+        return c.ToSprite(name);
+    }
+
+    private static Sprite CoinIcon()
+    {
+        var c = new ArtCanvas(S, S);
+        ArtPieces.DrawCoin(c, 64, 64, 54);
+        return c.ToSprite("IconCoin");
+    }
+
+    private static Sprite Gear()
+    {
+        var c = new ArtCanvas(S, S);
+        var g = Shape.Circle(64, 64, 38);
+        for (var i = 0; i < 8; i++)
+            g = g.Union(Shape.RoundRect(54, 10, 20, 30, 5).Rotate(i * 45, 64, 64));
+        g = g.Subtract(Shape.Circle(64, 64, 16));
+        Draw(c, g, Ink.White);
+        return c.ToSprite("IconGear");
+    }
+
+    private static Sprite Shop()
+    {
+        var c = new ArtCanvas(S, S);
+        var handle = Shape.Arc(64, 44, 20, 10, 180, 360);
+        var bag = Shape.Polygon(new Vector2[] { new(26, 44), new(102, 44), new(110, 112), new(18, 112) }).Grow(-6).Grow(6);
+        c.Fill(handle.Grow(7), Ink.Line);
+        c.Fill(handle, Ink.White);
+        Draw(c, bag, Ink.White);
+        c.Fill(Shape.Arc(64, 66, 16, 8, 20, 160), ArtStyle.Blue);
+        return c.ToSprite("IconShop");
+    }
+
+    private static Shape Reload() =>
+        Shape.Arc(64, 66, 36, 18, -30, 250).Union(Shape.Polygon(new Vector2[] { new(78, 10), new(112, 40), new(72, 52) }).Grow(-3).Grow(3));
+
+    private static Sprite Lock()
+    {
+        var c = new ArtCanvas(S, S);
+        var shackle = Shape.Arc(64, 52, 24, 12, 180, 360).Union(Shape.Capsule(40, 52, 40, 62, 12)).Union(Shape.Capsule(88, 52, 88, 62, 12));
+        c.Fill(shackle.Grow(7), Ink.Line);
+        c.Fill(shackle, ArtStyle.Steel);
+        var body = Shape.RoundRect(26, 58, 76, 56, 14);
+        c.Fill(body.Grow(7), Ink.Line);
+        c.Fill(body, Paint.Vertical(58, 114, ArtStyle.Gold.Light(0.2f), ArtStyle.GoldEdge));
+        c.Fill(Shape.Circle(64, 80, 8).Union(Shape.Capsule(64, 82, 64, 98, 8)), Ink.Line);
+        return c.ToSprite("IconLock");
+    }
+
+    private static Sprite NoAds()
+    {
+        var c = new ArtCanvas(S, S);
+        var board = Shape.RoundRect(14, 30, 100, 68, 16);
+        Draw(c, board, Ink.White);
+        c.Fill(Play(62, 64, 18), ArtStyle.Purple);
+        var ring = Shape.Circle(64, 64, 54).Subtract(Shape.Circle(64, 64, 42)).Union(Shape.Capsule(28, 28, 100, 100, 12).Intersect(Shape.Circle(64, 64, 46)));
+        c.Fill(ring.Grow(5), Ink.Line);
+        c.Fill(ring, ArtStyle.Danger);
+        return c.ToSprite("IconNoAds");
+    }
+
+    private static Sprite Target()
+    {
+        var c = new ArtCanvas(S, S);
+        c.Fill(Shape.Circle(64, 64, 56), Ink.Line);
+        for (var i = 0; i < 3; i++) c.Fill(Shape.Circle(64, 64, 50 - i * 16), i % 2 == 0 ? ArtStyle.Danger : Ink.White);
+        return c.ToSprite("IconMissionNormal");
+    }
+
+    /// <summary>A white glove pointing up with its index finger, tip at the top centre.</summary>
+    private static Sprite Hand()
+    {
+        var c = new ArtCanvas(192, 192);
+        var finger = Shape.Capsule(80, 30, 80, 110, 32);
+        var palm = Shape.RoundRect(56, 88, 96, 82, 30);
+        var knuckles = Shape.Circle(110, 98, 17).Union(Shape.Circle(136, 106, 15)).Union(Shape.Circle(148, 126, 14));
+        var thumb = Shape.Capsule(60, 128, 36, 104, 26);
+        var hand = finger.Union(palm).Union(knuckles).Union(thumb).Grow(-2).Grow(2);
+        var cuff = Shape.RoundRect(64, 160, 84, 26, 10);
+        c.Fill(hand.Union(cuff).Grow(8).Move(4, 6), Ink.Line, 0.3f, 6);
+        c.Fill(hand.Grow(8), Ink.Line);
+        c.Fill(hand, Paint.Vertical(20, 170, Ink.White, Ink.Hex("#DCE3F2")));
+        c.Fill(Shape.Capsule(104, 112, 104, 126, 5).Union(Shape.Capsule(128, 118, 128, 132, 5)), Ink.Hex("#AEB6CC"));
+        c.Fill(cuff.Grow(8), Ink.Line);
+        c.Fill(cuff, ArtStyle.Blue);
+        return c.ToSprite("Hand");
+    }
+}

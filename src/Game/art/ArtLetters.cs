@@ -1,0 +1,76 @@
+using Dashgrid.Engine;
+
+/// <summary>Chunky title letters of the game's name, one sprite per letter, and the whole logo.</summary>
+internal static class ArtLetters
+{
+    public const string Title = "DASHGRID";
+    private const float Stroke = 30;
+    private static readonly string[] colors = { "#FF5A6E", "#FFB23E", "#FFD34D", "#39C86A", "#4DD2FF", "#4DA3FF", "#A45CE6", "#FF6FA8" };
+
+    public static void Register(Action<string, Func<Sprite>> add)
+    {
+        foreach (var ch in Title.Distinct())
+        {
+            var k = ch;
+            add($"Letter{k}", () => Letter(k));
+        }
+        add("Logo", Logo);
+    }
+
+    /// <summary>Glyph width in its 120-high design box.</summary>
+    private static float Width(char ch) => ch switch { 'I' => 30, 'S' => 80, 'H' or 'R' => 90, _ => 100 };
+
+    /// <summary>The letter's strokes in a box 120 high, top-left at (x, y), scaled by k.</summary>
+    private static Shape Glyph(char ch, float x, float y, float k)
+    {
+        Shape L(float ax, float ay, float bx, float by) => Shape.Capsule(x + ax * k, y + ay * k, x + bx * k, y + by * k, Stroke * k);
+        Shape A(float cx, float cy, float r, float from, float to) => Shape.Arc(x + cx * k, y + cy * k, r * k, Stroke * k, from, to);
+        return ch switch
+        {
+            'D' => L(15, 10, 15, 110).Union(L(15, 10, 45, 10)).Union(L(15, 110, 45, 110)).Union(A(45, 60, 50, -90, 90)),
+            'A' => L(10, 110, 50, 10).Union(L(50, 10, 90, 110)).Union(L(30, 78, 70, 78)),
+            'S' => A(42, 35, 26, 90, 335).Union(A(40, 85, 26, -90, 155)),
+            'H' => L(15, 10, 15, 110).Union(L(75, 10, 75, 110)).Union(L(15, 60, 75, 60)),
+            'G' => A(52, 60, 48, 35, 320).Union(L(58, 64, 96, 64)).Union(L(96, 64, 96, 84)),
+            'R' => L(15, 10, 15, 110).Union(L(15, 10, 48, 10)).Union(A(48, 36, 26, -90, 90)).Union(L(15, 62, 48, 62)).Union(L(44, 62, 80, 110)),
+            _ => L(15, 10, 15, 110),
+        };
+    }
+
+    private static void DrawLetter(ArtCanvas c, char ch, float x, float y, float k, Ink color, float angle)
+    {
+        float cx = x + Width(ch) * k / 2, cy = y + 60 * k;
+        var g = Glyph(ch, x, y, k).Rotate(angle, cx, cy);
+        c.Fill(g.Grow(14 * k).Move(0, 8 * k), Ink.Line, 0.45f, 6 * k);
+        c.Fill(g.Grow(12 * k), Ink.Line);
+        c.Fill(g.Grow(6 * k), Ink.White);
+        c.Fill(g, Paint.Vertical(y, y + 120 * k, color.Light(0.35f), color.Dark(0.1f)));
+        c.Fill(g.Subtract(g.Move(0, 7 * k)), Ink.White, 0.55f, 2);
+    }
+
+    private static Sprite Letter(char ch)
+    {
+        const float k = 1.2f;
+        int w = (int)(Width(ch) * k + 2 * (Stroke * k / 2 + 24)), h = (int)(120 * k + 2 * (Stroke * k / 2 + 24));
+        var c = new ArtCanvas(w, h);
+        DrawLetter(c, ch, Stroke * k / 2 + 24, Stroke * k / 2 + 20, k, Ink.Hex(colors[Title.IndexOf(ch)]), 0);
+        return c.ToSprite($"Letter{ch}", 100);
+    }
+
+    /// <summary>The name in a row from the letter pictures, bouncing up and down like the title animation's rest pose.</summary>
+    private static Sprite Logo()
+    {
+        var letters = Title.Select(ch => Art.Get($"Letter{ch}")).ToList();
+        const int overlap = 30, bounce = 12;
+        var w = letters.Sum(l => l.Width - overlap) + overlap;
+        var h = letters.Max(l => l.Height) + bounce;
+        var c = new ArtCanvas(w, h);
+        var x = 0;
+        for (var i = 0; i < letters.Count; i++)
+        {
+            c.Stamp(letters[i], x, i % 2 == 0 ? 0 : bounce);
+            x += letters[i].Width - overlap;
+        }
+        return c.ToSprite("Logo", 100);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+using Vela.Pooling;
+
+/// <summary>The player's figure riding on the movable tile; its trigger, tagged "Player", touches the pieces.</summary>
+public sealed class Character : Component, IPoolable
+{
+    public SpriteRenderer? sp;
+    public Sprite? spritedie;
+    public List<EnemyType> listItem = new();
+    public bool getSkin;
+    public bool victory;
+    public BoxCollider2D? box;
+    public Foods? foods;
+
+    /// <summary>Margin between the trigger and the tile's edge, so pieces on neighbouring cells are not touched at rest.</summary>
+    public const float TriggerMargin = 0.1f;
+
+    public List<EnemyType> ListItem => listItem;
+
+    public bool Dead { get; private set; }
+
+    public void OnSpawnCallback()
+    {
+        victory = false;
+        Pooling();
+        AnimIdle();
+        if (box != null) box.Enabled = !Dead;
+        foods = Transform.Parent?.SceneObject.GetComponent<Foods>();
+        FitTrigger();
+    }
+
+    public void OnRecycleCallback()
+    {
+        Tweens.Kill(Transform);
+        Transform.LocalScale = Vector3.One;
+        listItem.Clear();
+        getSkin = false;
+        victory = false;
+        Dead = false;
+        if (sp != null) sp.SortingOrder = 2;
+    }
+
+    public void Pooling()
+    {
+        Tweens.Kill(Transform);
+        Transform.LocalScale = Vector3.One;
+        if (!getSkin)
+        {
+            getSkin = true;
+            ChangerSkin();
+        }
+    }
+
+    public void ChangerSkin()
+    {
+        var s = GameControl.Current?.Skin?.GetSkin();
+        if (sp != null && s != null) sp.Sprite = s;
+    }
+
+    public void AnimIdle() =>
+        Transform.TweenScale(1.05f, 0.25f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+
+    public void EventVictory()
+    {
+        if (victory) return;
+        victory = true;
+        AnimVictory();
+    }
+
+    public void AnimVictory()
+    {
+        Tweens.Kill(Transform);
+        Transform.LocalScale = Vector3.One;
+        // Up towards the camera and a little up the screen, so the hop reads from the front.
+        var p = Transform.Position;
+        Transform.TweenMove(p + new Vector3(0, 0.35f, -0.75f), 0.2f).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    public void EventCollectItem(EnemyType type) => listItem.Add(type);
+
+    public void EventDie(Vector3 pos)
+    {
+        if (Dead) return;
+        Dead = true;
+        foods?.StopMove(Transform);
+        if (pos != Vector3.Zero && foods != null)
+        {
+            var t = foods.Transform.Position;
+            foods.Transform.Position = new Vector3(pos.X, pos.Y, t.Z);
+        }
+        if (box != null) box.Enabled = false;
+        SoundManager.Vibrate();
+        GameManager.Instance.GameState = Game_State.EndGame;
+        GameManager.Instance.SoundManager?.EventLoss();
+        if (sp != null)
+        {
+            sp.SortingOrder = 1;
+            if (spritedie != null) sp.Sprite = spritedie;
+        }
+        var gc = GameControl.Current;
+        gc?.effectAttack.Spawn(Transform, Transform.Position);
+        Tweens.DelayedCall(1.25f, () => GameControl.Current?.UiControl?.UiEndGame?.OnStart(false)).SetTarget(this);
+    }
+
+    /// <summary>True when a piece's rectangle overlaps the tile as it is now (a stopped slide reaches no further).</summary>
+    public bool Reaches(Vector2 min, Vector2 max)
+    {
+        if (Dead || foods == null) return false;
+        var (tmin, tmax) = foods.WorldRect();
+        // The trigger's own margin: what only grazes the tile's edge is not under it.
+        const float inset = TriggerMargin * 0.5f;
+        return min.X < tmax.X - inset && max.X > tmin.X + inset && min.Y < tmax.Y - inset && max.Y > tmin.Y + inset;
+    }
+
+    protected override void LateUpdate() => FitTrigger();
+
+    /// <summary>Fits the trigger to the tile's true rectangle (the stretch of a move sweeps the path).</summary>
+    public void FitTrigger()
+    {
+        if (box == null || foods == null) return;
+        var (min, max) = foods.WorldRect();
+        var size = Vector2.Max(max - min - new Vector2(2 * TriggerMargin), new Vector2(0.05f));
+        var centre = (min + max) * 0.5f;
+        var s = Transform.LossyScale;
+        var sx = MathF.Abs(s.X) < 1e-4f ? 1f : s.X;
+        var sy = MathF.Abs(s.Y) < 1e-4f ? 1f : s.Y;
+        var p = Transform.Position;
+        box.Size = new Vector2(size.X / MathF.Abs(sx), size.Y / MathF.Abs(sy));
+        box.Offset = new Vector2((centre.X - p.X) / sx, (centre.Y - p.Y) / sy);
+    }
+
+    /// <summary>The contact of a piece's trigger counts only for the character's collider, on the tile as it is now.</summary>
+    public static Character? Touching(Collider2D other, Component piece)
+    {
+        if (!other.SceneObject.CompareTag(Constans.TagPlayer)) return null;
+        var ch = other.SceneObject.GetComponent<Character>();
+        if (ch == null) return null;
+        var p = piece.Transform.Position;
+        var half = new Vector2(0.3f);
+        if (piece.SceneObject.GetComponent<BoxCollider2D>() is BoxCollider2D b)
+        {
+            var s = piece.Transform.LossyScale;
+            half = b.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)) * 0.5f;
+            p += new Vector3(b.Offset.X * s.X, b.Offset.Y * s.Y, 0);
+        }
+        var c = new Vector2(p.X, p.Y);
+        if (!ch.Reaches(c - half, c + half)) return null;
+        return ch;
+    }
+}

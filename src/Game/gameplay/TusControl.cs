@@ -1,0 +1,95 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+
+/// <summary>The swipe lesson of level 1: a hand shows up, right and down, each until the player has done it.</summary>
+public sealed class TusControl : Component
+{
+    public Image? hand;
+    public int indexSwipe;
+    public float timeAnim = 0.3f;
+    public float distance = 250f;
+    public Vector3 localPos;
+    public bool setup;
+    public Tween? moveTween;
+
+    private RectTransform? Rect => hand?.RectTransform;
+
+    public void EventSwipeTutorial()
+    {
+        var r = Rect;
+        if (hand == null || r == null) return;
+        if (!setup)
+        {
+            localPos = new Vector3(r.AnchoredPosition, 0);
+            setup = true;
+        }
+        if (!hand.SceneObject.ActiveSelf) hand.SceneObject.SetActive(true);
+        switch (indexSwipe)
+        {
+            case 0: EventSwipeUp(); break;
+            case 1: EventSwipeRight(); break;
+            case 2: EventSwipeDown(); break;
+            default: EventSwipeLeft(); break;
+        }
+    }
+
+    public void EventSwipeUp() => Gesture(0, new Vector2(0, distance), 75);
+
+    public void EventSwipeRight() => Gesture(1, new Vector2(distance, 0), 20);
+
+    public void EventSwipeDown() => Gesture(2, new Vector2(0, -distance), 75);
+
+    public void EventSwipeLeft() => Gesture(3, new Vector2(-distance, 0), 20);
+
+    private void Gesture(int step, Vector2 stroke, float tilt)
+    {
+        var r = Rect;
+        if (hand == null || r == null) return;
+        var h = hand;
+        h.TweenColor(Color.White, timeAnim).SetTarget(h).OnComplete(() =>
+        {
+            if (indexSwipe != step) return;
+            r.LocalRotation = Mathf.Euler(0, 0, tilt);
+            moveTween = r.TweenAnchorPos(r.AnchoredPosition + stroke, timeAnim).SetEase(Ease.Linear).OnComplete(() =>
+                h.TweenColor(Color.White.WithAlpha(0), timeAnim).SetTarget(h).OnComplete(() =>
+                {
+                    r.AnchoredPosition = new Vector2(localPos.X, localPos.Y);
+                    if (indexSwipe == step) Gesture(step, stroke, tilt);
+                }));
+        });
+    }
+
+    public void EventsWipeEnd()
+    {
+        var d = GameControl.Current?.Direction ?? Swipe_Direction.None;
+        if ((d == Swipe_Direction.Up && indexSwipe == 0) || (d == Swipe_Direction.Right && indexSwipe == 1) ||
+            (d == Swipe_Direction.Down && indexSwipe == 2))
+            EventNewSwipe();
+    }
+
+    public void EventNewSwipe()
+    {
+        if (indexSwipe > 1)
+        {
+            hand?.SceneObject.SetActive(false);
+            indexSwipe = 3;
+            return;
+        }
+        indexSwipe++;
+        moveTween?.Kill();
+        var r = Rect;
+        if (r != null) r.AnchoredPosition = new Vector2(localPos.X, localPos.Y);
+        EventSwipeTutorial();
+    }
+
+    /// <summary>True once the three gestures are done.</summary>
+    public bool Finished => indexSwipe > 2;
+}
+
+/// <summary>A hint text for one level, shown by the in-level screen.</summary>
+public sealed class TusDescription : Component
+{
+    public int Level;
+    public string Des = "";
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Dashgrid.Engine;
+
+/// <summary>The templates of the board and its pieces.</summary>
+public static class MainGameTemplates
+{
+    public static readonly Color WallColor = Color.Hex("#6C74B8");
+    public static readonly Color TileColor = Color.Hex("#FFC247");
+
+    /// <summary>Templates are made once and shared by every load of the scene, so the pool keeps their instances.</summary>
+    private static Dictionary<string, Template>? made;
+
+    static MainGameTemplates() => Runtime.OnReset(() => made = null);
+
+    public static void Assign(GameControl gc)
+    {
+        made ??= Make();
+        gc.FoodsBg = made["FoodsBg"];
+        gc.Foods = made["Foods"];
+        gc.Player = made["Player"];
+        gc.Enmey = made["Enmey"];
+        gc.SpikeTrap = made["SpikeTrap"];
+        gc.Sword = made["Sword"];
+        gc.Arrow = made["Arrow"];
+        gc.Key = made["Key"];
+        gc.Coin = made["Coin"];
+        gc.Ghost = made["Ghost"];
+        gc.effectAttack = made["effectAttack"];
+        gc.EffectProtect = made["EffectProtect"];
+        gc.WeaponSword = made["WeaponSword"];
+        gc.Protect = made["Protect"];
+    }
+
+    private static Dictionary<string, Template> Make() => new()
+    {
+        ["FoodsBg"] = new Template("FoodsBg", () => Cell(true)),
+        ["Foods"] = new Template("Foods", () => Cell(false)),
+        ["Player"] = new Template("Player", Player),
+        ["Enmey"] = new Template("Enmey", Enemy),
+        ["SpikeTrap"] = new Template("SpikeTrap", () =>
+        {
+            var o = Piece("SpikeTrap", "SpikeOn", 1.5f, GameLayers.Piece, 1, 2.3f);
+            var t = o.AddComponent<SpikesTrap>();
+            t.sp = o.GetComponent<SpriteRenderer>();
+            t.spriteOn = SceneArt.Get("SpikeOn");
+            t.spriteOff = SceneArt.Get("SpikeOff");
+            return o;
+        }),
+        ["Sword"] = new Template("Sword", () =>
+        {
+            var o = Piece("Sword", "SwordPickup", 2f, GameLayers.Piece, 3, 3.4f);
+            o.AddComponent<ItemControl>();
+            return o;
+        }),
+        ["Arrow"] = new Template("Arrow", () =>
+        {
+            var o = Piece("Arrow", "Arrow", 1.5f, Constans.LayerExample, 1, 2.1f);
+            o.AddComponent<ObjectControl>().sp = o.GetComponent<SpriteRenderer>();
+            return o;
+        }),
+        ["Key"] = new Template("Key", () =>
+        {
+            var o = Piece("Key", "Key", 1.5f, GameLayers.Piece, 3, 2.1f);
+            o.AddComponent<Key>();
+            return o;
+        }),
+        ["Coin"] = new Template("Coin", () =>
+        {
+            var o = new SceneObject("Coin");
+            var sp = o.AddComponent<SpriteRenderer>();
+            sp.Sprite = SceneArt.Get("Coin");
+            sp.SortingOrder = 8;
+            sp.Size = new Vector2(2f);
+            o.AddComponent<Coin>().sp = sp;
+            return o;
+        }),
+        ["Ghost"] = new Template("Ghost", () => Picture("Ghost", "Ghost", 6, 0.95f)),
+        ["effectAttack"] = new Template("effectAttack", () => Picture("effectAttack", "EffectHit", 7, 1.3f)),
+        ["EffectProtect"] = new Template("EffectProtect", () => Picture("EffectProtect", "EffectProtect", 7, 1.2f)),
+        ["WeaponSword"] = new Template("WeaponSword", () =>
+        {
+            var o = new SceneObject("WeaponSword") { Layer = Layers.NameToLayer(GameLayers.Piece) };
+            var sp = o.AddComponent<SpriteRenderer>();
+            sp.Sprite = SceneArt.Get("EnemySword");
+            sp.SortingOrder = 3;
+            sp.Size = new Vector2(4f);
+            var box = o.AddComponent<BoxCollider2D>();
+            box.IsTrigger = true;
+            // Reaches the eight neighbours while it spins (0.4 × 6.5 = 2.6 cells).
+            box.Size = new Vector2(6.5f);
+            var w = o.AddComponent<Weapon>();
+            var fx = new SceneObject("Effect", o.Transform);
+            var fsp = fx.AddComponent<SpriteRenderer>();
+            fsp.Sprite = SceneArt.Get("EffectProtect");
+            fsp.Color = new Color(1f, 0.5f, 0.4f, 0.5f);
+            fsp.Size = new Vector2(5.5f);
+            fsp.SortingOrder = 2;
+            w.Effect = fx;
+            return o;
+        }),
+        ["Protect"] = new Template("Protect", () =>
+        {
+            var o = new SceneObject("Protect") { Layer = Layers.NameToLayer(GameLayers.Piece) };
+            var sp = o.AddComponent<SpriteRenderer>();
+            sp.Sprite = SceneArt.Get("Shield");
+            sp.SortingOrder = 4;
+            sp.Size = new Vector2(0.55f);
+            var box = o.AddComponent<BoxCollider2D>();
+            box.IsTrigger = true;
+            box.Size = new Vector2(0.3f, 0.6f);
+            o.AddComponent<Shield>().sp = sp;
+            return o;
+        }),
+    };
+
+    private static SceneObject Cell(bool isBg)
+    {
+        var o = new SceneObject(isBg ? "FoodsBg" : "Foods") { Layer = Layers.NameToLayer(GameLayers.Foods) };
+        o.AddComponent<BoxCollider>();
+        var mesh = o.AddComponent<MeshRenderer>();
+        mesh.Color = isBg ? WallColor : TileColor;
+        var face = isBg ? "WallTop" : "Tile";
+        if (Art.Has(face)) mesh.Texture = Art.Get(face);
+        var f = o.AddComponent<Foods>();
+        f.isBg = isBg;
+        f.mesh = mesh;
+        f.currentColor = mesh.Color;
+        if (isBg)
+        {
+            var ground = new SceneObject("ground", o.Transform);
+            ground.Transform.LocalPosition = new Vector3(0, 0.505f, 0);
+            ground.Transform.LocalRotation = Mathf.Euler(90, 0, 0);
+            var sp = ground.AddComponent<SpriteRenderer>();
+            sp.Sprite = SceneArt.Get("GroundOff");
+            sp.SortingOrder = -2;
+            sp.Size = new Vector2(0.98f);
+            f.ground = ground;
+            f.spGround = sp;
+        }
+        else
+        {
+            Marker(o, "posLeft", 180, t => f.posLeft = t);
+            Marker(o, "posRight", 0, t => f.posRight = t);
+            Marker(o, "postUp", -90, t => f.postUp = t);
+            Marker(o, "posDown", 90, t => f.posDown = t);
+            f.posBox = new SceneObject("posBox", o.Transform).Transform;
+            // The fill volume: a thin slab at floor height under the tile, so walls are never painted.
+            var fill = new SceneObject("fill", o.Transform);
+            fill.Transform.LocalPosition = new Vector3(0, -0.75f, 0);
+            var box = fill.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(0.8f, 0.2f, 0.8f);
+            fill.AddComponent<CheckColor>();
+        }
+        return o;
+    }
+
+    private static void Marker(SceneObject parent, string name, float yaw, Action<Transform> set)
+    {
+        var m = new SceneObject(name, parent.Transform);
+        m.Transform.LocalRotation = Mathf.Euler(0, yaw, 0);
+        set(m.Transform);
+    }
+
+    private static SceneObject Player()
+    {
+        var o = new SceneObject("Player") { Tag = Constans.TagPlayer, Layer = Layers.NameToLayer(GameLayers.Player) };
+        var sp = o.AddComponent<SpriteRenderer>();
+        sp.Sprite = SceneArt.Skin(0);
+        sp.SortingOrder = 2;
+        sp.Size = new Vector2(0.9f);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(0.8f);
+        var c = o.AddComponent<Character>();
+        c.sp = sp;
+        c.box = box;
+        c.spritedie = SceneArt.Get("CharacterDie");
+        return o;
+    }
+
+    private static SceneObject Enemy()
+    {
+        var o = Piece("Enmey", "Enemy0", 0.6f, GameLayers.Piece, 2, 0.95f);
+        var e = o.AddComponent<Enemy>();
+        e.sp = o.GetComponent<SpriteRenderer>();
+        e.box = o.GetComponent<BoxCollider2D>();
+        e.spDie = SceneArt.Get("EnemyDie");
+        e.audioSource = o.AddComponent<AudioSource>();
+        var bubble = new SceneObject("emoji", o.Transform);
+        bubble.Transform.LocalPosition = new Vector3(0.45f, 0.55f, -0.05f);
+        var bsp = bubble.AddComponent<SpriteRenderer>();
+        // The catalogue's emoji pictures carry their own bubble.
+        bsp.Sprite = Art.Has("Emoji0") ? null : SceneArt.Get("Bubble");
+        bsp.SortingOrder = 9;
+        bsp.Size = new Vector2(1.2f);
+        var face = new SceneObject("face", bubble.Transform);
+        face.Transform.LocalPosition = new Vector3(0, 0.07f, -0.01f);
+        face.Transform.LocalScale = new Vector3(0.8f);
+        var fsp = face.AddComponent<SpriteRenderer>();
+        fsp.SortingOrder = 10;
+        fsp.Size = new Vector2(0.85f);
+        e.spEmoji = fsp;
+        bubble.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A board piece: its picture and a trigger of the given size (in its own units).</summary>
+    private static SceneObject Piece(string name, string sprite, float collider, string layer, int order, float size)
+    {
+        var o = new SceneObject(name) { Layer = Layers.NameToLayer(layer) };
+        var sp = o.AddComponent<SpriteRenderer>();
+        sp.Sprite = SceneArt.Get(sprite);
+        sp.SortingOrder = order;
+        sp.Size = new Vector2(size);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(collider);
+        return o;
+    }
+
+    private static SceneObject Picture(string name, string sprite, int order, float size)
+    {
+        var o = new SceneObject(name);
+        var sp = o.AddComponent<SpriteRenderer>();
+        sp.Sprite = SceneArt.Get(sprite);
+        sp.SortingOrder = order;
+        sp.Size = new Vector2(size);
+        return o;
+    }
+}

@@ -1,0 +1,337 @@
+using System.Numerics;
+using Dashgrid.Engine;
+
+namespace Dashgrid.Sdk.Ads;
+
+internal enum AdKind { Interstitial, VideoInterstitial, Rewarded }
+
+/// <summary>
+/// Where the networks put their ads: one top canvas, kept across scene loads, with a banner strip
+/// and a full-screen ad. Main thread only.
+/// </summary>
+internal static class AdScreen
+{
+    public const int SortOrder = 30000;
+
+    private static AdOverlay? overlay;
+
+    static AdScreen() => Runtime.OnReset(() => overlay = null);
+
+    /// <summary>The overlay, if one was made (tests look at it).</summary>
+    public static AdOverlay? Overlay => overlay is { IsDestroyed: false } ? overlay : null;
+
+    public static bool IsBusy => Overlay?.FullScreenShowing ?? false;
+
+    public static void ShowFullScreen(AdKind kind, Action? onEarned, Action<bool> onClosed) =>
+        Ensure().Begin(kind, onEarned, onClosed);
+
+    public static void ShowBanner(BannerView view) => Ensure().ShowBanner(view);
+
+    public static void HideBanner(BannerView view) => Overlay?.HideBanner(view);
+
+    private static AdOverlay Ensure()
+    {
+        if (Overlay is { } o) return o;
+        var obj = new SceneObject("AdOverlay", null, ui: true);
+        SceneObject.DontDestroyOnLoad(obj);
+        overlay = obj.AddComponent<AdOverlay>();
+        return overlay;
+    }
+}
+
+/// <summary>The ads on screen: builds its objects once and runs their timing on the engine's real-time steps.</summary>
+internal sealed class AdOverlay : Component
+{
+    private static readonly Color Ink = Color.Hex("#1E1F3A");
+    private static readonly Color PanelText = Color.Hex("#2A2C4F");
+    private static readonly Color Gold = Color.Hex("#FFD34D");
+    private static readonly Color Video = Color.Hex("#A45CE6");
+    private static readonly Color Primary = Color.Hex("#39C86A");
+    private static readonly Color Secondary = Color.Hex("#4DA3FF");
+
+    private SceneObject full = null!;
+    private SceneObject bannerStrip = null!;
+    private Text title = null!;
+    private Text status = null!;
+    private Text hint = null!;
+    private Image progressFill = null!;
+    private SceneObject progressTrack = null!;
+    private RectTransform icon = null!;
+    private RectTransform closeButton = null!;
+    private Image closeDisc = null!;
+    private SceneObject closeCross = null!;
+    private Text closeCount = null!;
+
+    private AdKind kind;
+    private Action? onEarned;
+    private Action<bool>? onClosed;
+    private float elapsed;
+    private float rewardedAt = -1;
+    private int shownSecond = -1;
+    private BannerView? banner;
+
+    public bool FullScreenShowing => full.ActiveSelf;
+    public AdKind Kind => kind;
+    public bool RewardEarned => rewardedAt >= 0;
+    public bool CanClose => FullScreenShowing && (kind == AdKind.Rewarded || elapsed >= CloseDelay);
+    public BannerView? Banner => bannerStrip.ActiveSelf ? banner : null;
+
+    /// <summary>Centre of the close button in design pixels.</summary>
+    public Vector2 ClosePoint => Center(closeButton);
+    public Vector2 BannerPoint => Center(bannerStrip.RectTransform);
+    public string Title => title.Value;
+    public string Status => status.Value;
+
+    private static float CloseDelay => AdNetworkSettings.NonNegative(AdNetworkSettings.Current.InterstitialCloseDelay);
+    private static float VideoLength => Math.Max(1f, AdNetworkSettings.NonNegative(AdNetworkSettings.Current.RewardedSeconds));
+
+    // After the reward the end card waits a moment, then hands the player back.
+    private const float EndCardSeconds = 3f;
+
+    protected override void Awake()
+    {
+        var canvas = SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = AdScreen.SortOrder;
+        var root = RectTransform;
+        root.Stretch();
+        BuildBanner(root);
+        BuildFull(root);
+    }
+
+    private void BuildBanner(RectTransform root)
+    {
+        var strip = Box(root, "Banner", new(0.5f, 0), Vector2.Zero, new(Screen.Width, 150), new(0.5f, 0));
+        bannerStrip = strip.SceneObject;
+        Img(strip, Color.White).RaycastTarget = true;
+        strip.SceneObject.AddComponent<Button>().OnClick += () => banner?.Clicked();
+        var tag = Box(strip, "AdTag", new(0, 1), new(16, -14), new(84, 50), new(0, 1));
+        Img(tag, Gold, rounded: true);
+        Label(tag, "Ad", 40, Ink);
+        var logo = Box(strip, "Logo", new(0, 0.5f), new(120, 0), new(104, 104), new(0, 0.5f));
+        Img(logo, Video, rounded: true);
+        var star = Box(logo, "Star", new(0.5f, 0.5f), Vector2.Zero, new(44, 44));
+        Img(star, Color.White);
+        star.LocalEulerAngles = new Vector3(0, 0, 45);
+        var text = Box(strip, "Text", new(0, 0.5f), new(250, 0), new(520, 110), new(0, 0.5f));
+        var t = Label(text, "Starlit Garden: grow a sky of stars", 42, PanelText);
+        t.Alignment = TextAlign.Left;
+        t.Wrap = true;
+        var play = Box(strip, "Play", new(1, 0.5f), new(-24, 0), new(230, 100), new(1, 0.5f));
+        Img(play, Secondary, rounded: true);
+        Label(play, "Play", 48, Color.White).OutlineWidth = 3;
+        bannerStrip.SetActive(false);
+    }
+
+    private void BuildFull(RectTransform root)
+    {
+        var f = Box(root, "FullScreenAd", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        f.Stretch();
+        full = f.SceneObject;
+        var bg = Img(f, Color.White);
+        bg.Sprite = AdArt.Gradient;
+        bg.RaycastTarget = true; // nothing under the ad takes a tap
+
+        var tag = Box(f, "AdTag", new(0, 1), new(48, -64), new(120, 64), new(0, 1));
+        Img(tag, Gold, rounded: true);
+        Label(tag, "Ad", 44, Ink);
+
+        var titleBox = Box(f, "Title", new(0.5f, 1), new(0, -330), new(980, 160));
+        title = Label(titleBox, "Sponsored video", 120, Color.White);
+        title.OutlineWidth = 4;
+
+        var card = Box(f, "Card", new(0.5f, 0.5f), new(0, 40), new(860, 880));
+        Img(card, Color.White.WithAlpha(0.92f), rounded: true);
+        icon = Box(card, "Icon", new(0.5f, 1), new(0, -250), new(320, 320));
+        Img(icon, Video, rounded: true);
+        var diamond = Box(icon, "Diamond", new(0.5f, 0.5f), Vector2.Zero, new(150, 150));
+        Img(diamond, Color.White, rounded: true);
+        var core = Box(diamond, "Core", new(0.5f, 0.5f), Vector2.Zero, new(60, 60));
+        Img(core, Gold, rounded: true);
+        var name = Box(card, "Name", new(0.5f, 1), new(0, -500), new(780, 100));
+        Label(name, "Starlit Garden", 72, PanelText);
+        var line = Box(card, "Tagline", new(0.5f, 1), new(0, -610), new(760, 120));
+        var tl = Label(line, "Grow a sky of stars, one tap at a time. Free to play!", 48, PanelText);
+        tl.Wrap = true;
+        var cta = Box(card, "Play", new(0.5f, 0), new(0, 90), new(560, 150));
+        Img(cta, Primary, rounded: true);
+        Label(cta, "Play free", 60, Color.White).OutlineWidth = 4;
+
+        var statusBox = Box(f, "Status", new(0.5f, 0), new(0, 430), new(960, 90));
+        status = Label(statusBox, "", 60, Color.White);
+        status.OutlineWidth = 4;
+        var track = Box(f, "Progress", new(0.5f, 0), new(0, 330), new(860, 40));
+        progressTrack = track.SceneObject;
+        Img(track, Ink, rounded: true);
+        var fill = Box(track, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.Stretch();
+        progressFill = Img(fill, Gold);
+        progressFill.Type = ImageType.Filled;
+        progressFill.FillMethod = FillMethod.Horizontal;
+        var hintBox = Box(f, "Hint", new(0.5f, 0), new(0, 220), new(960, 70));
+        hint = Label(hintBox, "", 40, Color.White.WithAlpha(0.8f));
+
+        closeButton = Box(f, "Close", new(1, 1), new(-110, -110), new(140, 140));
+        closeDisc = Img(closeButton, Ink.WithAlpha(0.8f));
+        closeDisc.Sprite = AdArt.Circle;
+        closeDisc.RaycastTarget = true;
+        closeButton.SceneObject.AddComponent<Button>().OnClick += CloseClicked;
+        var cross = Box(closeButton, "Cross", new(0.5f, 0.5f), Vector2.Zero, new(140, 140));
+        closeCross = cross.SceneObject;
+        for (int i = 0; i < 2; i++)
+        {
+            var bar = Box(cross, "Bar", new(0.5f, 0.5f), Vector2.Zero, new(76, 14));
+            Img(bar, Color.White, rounded: true);
+            bar.LocalEulerAngles = new Vector3(0, 0, i == 0 ? 45 : -45);
+        }
+        var countBox = Box(closeButton, "Count", new(0.5f, 0.5f), Vector2.Zero, new(140, 140));
+        closeCount = Label(countBox, "", 64, Color.White);
+        full.SetActive(false);
+    }
+
+    public void Begin(AdKind k, Action? earned, Action<bool> closed)
+    {
+        kind = k;
+        onEarned = earned;
+        onClosed = closed;
+        elapsed = 0;
+        rewardedAt = -1;
+        shownSecond = -1;
+        bool rewarded = k == AdKind.Rewarded;
+        title.Value = rewarded ? "Sponsored video" : "Sponsored";
+        progressTrack.SetActive(rewarded || k == AdKind.VideoInterstitial);
+        progressFill.FillAmount = 0;
+        hint.Value = rewarded ? "Close now and the reward is lost" : "";
+        full.SetActive(true);
+        Refresh();
+    }
+
+    public void ShowBanner(BannerView view)
+    {
+        banner = view;
+        var (w, h) = view.Size.InPixels;
+        var r = bannerStrip.RectTransform;
+        bool bottom = view.Position == AdPosition.Bottom;
+        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, bottom ? 0 : 1);
+        r.Pivot = new Vector2(0.5f, bottom ? 0 : 1);
+        r.LocalScale = new Vector3(h / 150f, h / 150f, 1); // the strip is laid out for 150 px
+        r.SizeDelta = new Vector2(w * 150f / h, 150);
+        bannerStrip.SetActive(true);
+    }
+
+    public void HideBanner(BannerView view)
+    {
+        if (banner != view) return;
+        banner = null;
+        bannerStrip.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!full.ActiveSelf) return;
+        elapsed += Time.UnscaledDeltaTime;
+        float spin = elapsed * 40f;
+        icon.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(spin * Mathf.Deg2Rad * 3f) * 6f);
+        if (kind == AdKind.Rewarded && rewardedAt < 0 && elapsed >= VideoLength)
+        {
+            rewardedAt = elapsed;
+            onEarned?.Invoke();
+        }
+        Refresh();
+        if (kind == AdKind.Rewarded && rewardedAt >= 0 && elapsed - rewardedAt >= EndCardSeconds)
+        {
+            Finish();
+            return;
+        }
+        if (CanClose && Input.GetKeyDown(KeyCode.Escape)) Finish();
+    }
+
+    private void CloseClicked()
+    {
+        if (CanClose) Finish();
+    }
+
+    private void Finish()
+    {
+        full.SetActive(false);
+        var closed = onClosed;
+        onClosed = null;
+        onEarned = null;
+        bool finished = kind == AdKind.Rewarded ? rewardedAt >= 0 : true;
+        closed?.Invoke(finished);
+    }
+
+    /// <summary>Texts change only when the shown second does, so a running ad allocates little.</summary>
+    private void Refresh()
+    {
+        bool closable = CanClose;
+        closeCross.SetActive(closable);
+        closeCount.SceneObject.SetActive(!closable);
+        closeDisc.Color = Ink.WithAlpha(closable ? 0.85f : 0.45f);
+        if (kind == AdKind.Rewarded)
+        {
+            progressFill.FillAmount = Math.Min(1f, elapsed / VideoLength);
+            int left = (int)MathF.Ceiling(VideoLength - elapsed);
+            if (rewardedAt >= 0)
+            {
+                if (shownSecond != 0)
+                {
+                    shownSecond = 0;
+                    title.Value = "Reward earned!";
+                    status.Value = "Thanks for watching";
+                    hint.Value = "";
+                }
+            }
+            else if (left != shownSecond)
+            {
+                shownSecond = left;
+                status.Value = $"Reward in {left} s";
+            }
+            return;
+        }
+        if (kind == AdKind.VideoInterstitial) progressFill.FillAmount = Math.Min(1f, elapsed / Math.Max(1f, CloseDelay));
+        int wait = (int)MathF.Ceiling(CloseDelay - elapsed);
+        int key = closable ? -2 : wait;
+        if (key == shownSecond) return;
+        shownSecond = key;
+        closeCount.Value = closable ? "" : wait.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        status.Value = closable ? "Tap the cross to go back" : $"You can close this ad in {wait} s";
+    }
+
+    private static Vector2 Center(RectTransform r)
+    {
+        var (min, max) = r.ScreenRect;
+        return (min + max) / 2;
+    }
+
+    private static RectTransform Box(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
+    {
+        var r = new SceneObject(name, parent, ui: true).RectTransform;
+        r.AnchorMin = r.AnchorMax = anchor;
+        r.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        r.AnchoredPosition = pos;
+        r.SizeDelta = size;
+        return r;
+    }
+
+    private static Image Img(RectTransform r, Color c, bool rounded = false)
+    {
+        var img = r.SceneObject.AddComponent<Image>();
+        img.Color = c;
+        img.RaycastTarget = false;
+        if (rounded)
+        {
+            img.Sprite = AdArt.Rounded;
+            img.Type = ImageType.Sliced;
+        }
+        return img;
+    }
+
+    private static Text Label(RectTransform r, string value, float size, Color c)
+    {
+        var t = r.SceneObject.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Color = c;
+        return t;
+    }
+}

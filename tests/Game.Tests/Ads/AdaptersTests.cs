@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
+using Dashgrid.Sdk.Ads;
+using Vela.Api.Ads;
+
+namespace Dashgrid.Game.Tests.Ads;
+
+public class AdaptersTests
+{
+    private static readonly int[] Table = [0, 2, 5, 10, 20, 60, 60, 120, 120, 240, 240, 400, 400, 600];
+
+    [Fact]
+    public void BannerRetriesWalkTheTableThenStayAt600AndASuccessResets()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(fill: 0f, latency: 0f);
+        var manager = AdsManager.Instance;
+        var scheduled = new List<(int Delay, int Retry, double At)>();
+        var starts = new List<double>();
+        var pattern = new Regex(@"^\[Ads\.Primary\.Banner\] Will Request after (\d+)s, retry=(\d+)$");
+        Log.MessageReceived += (m, _, _) =>
+        {
+            var match = pattern.Match(m);
+            if (match.Success)
+                scheduled.Add((int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), Time.UnscaledTimeSinceStart));
+            if (m == "[Ads.Primary.Banner] Request starting...") starts.Add(Time.UnscaledTimeSinceStart);
+        };
+        manager.ShowBanner();
+        Assert.True(AdsPrimary.Instance!.waitToShowBanner);
+        for (int attempt = 1; attempt <= 16; attempt++)
+            host.Until(() => starts.Count >= attempt, "attempt " + attempt, seconds: 5000);
+
+        Assert.Equal(Table.Concat([600, 600]), scheduled.Take(16).Select(s => s.Delay));
+        Assert.Equal(Enumerable.Range(0, 14).Concat([13, 13]), scheduled.Take(16).Select(s => s.Retry));
+        for (int i = 0; i < 16; i++)
+            Assert.InRange(starts[i] - scheduled[i].At, scheduled[i].Delay - 1e-6, scheduled[i].Delay + Time.StepSeconds + 1e-6);
+
+        AdNetworkSettings.Current.FillRate = 1f;
+        host.Until(() => AdsPrimary.Instance!.isBannerShowing, "a banner that finally fills", seconds: 5000);
+        Assert.Equal(0, AdsPrimary.Instance!.retryBanner);
+        Assert.False(AdsPrimary.Instance.waitToShowBanner);
+        Assert.NotNull(AdsTestKit.Overlay.Banner);
+    }
+
+    [Fact]
+    public void WithoutRequestOnLoadFailedAFailedLoadWaitsForTheNextAsk()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => c.RequestOnLoadFailed = false, fill: 0f, latency: 0f);
+        var lines = AdsTestKit.CaptureLog();
+        var manager = AdsManager.Instance;
+        host.Until(() => lines.Contains("[Ads.Primary.Interstitial] OnAdFailedToLoad: No fill."), "the failure");
+        host.StepSeconds(60);
+        var p = AdsPrimary.Instance!;
+        Assert.Equal(1, lines.Count(l => l == "[Ads.Primary.Interstitial] Request starting..."));
+        Assert.False(p.isRequestingInterstitial);
+        Assert.Equal(0, p.retryInterstial);
+        Assert.False(manager.HasInterstitial);
+        Assert.True(p.isRequestingInterstitial);
+        Assert.Contains("[Ads.Primary.Interstitial] Will Request after 0s, retry=0", lines.TakeLast(3));
+    }
+
+    [Fact]
+    public void BannerAskedForBeforeItExistsShowsWhenItLoads()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => c.autoShowBanner = false, latency: 1f);
+        var manager = AdsManager.Instance;
+        host.Settle();
+        var p = AdsPrimary.Instance!;
+        Assert.False(p.HasBannerView); // no banner without asking
+        manager.ShowBanner();
+        Assert.True(p.waitToShowBanner);
+        Assert.False(p.isBannerShowing);
+        host.Until(() => p.isBannerShowing, "the banner");
+        Assert.False(p.waitToShowBanner);
+        Assert.NotNull(AdsTestKit.Overlay.Banner);
+        Assert.Equal(150f, manager.GetBannerHeight());
+        var lines = AdsTestKit.CaptureLog();
+        manager.ShowBanner();
+        Assert.DoesNotContain("[Ads.Primary.Banner] Show Start.", lines);
+
+        host.Tap(AdsTestKit.Overlay.BannerPoint); // opens the advertiser and comes back: closed
+        host.Until(() => !p.isBannerShowing, "the closed notice");
+        Assert.Contains("[Ads.Primary.Banner] OnAdClosed.", lines);
+        Assert.False(p.isRequestingBanner); // no auto-show: no new banner
+    }
+
+    [Fact]
+    public void BackupRewardedVideoEndsWithExactlyOneCallbackAndClearsTheFlagEachShow()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => c.useRewardVideoAd = false);
+        var manager = AdsManager.Instance;
+        var backup = AdsBackup.Instance!;
+        var ran = new List<string>();
+        for (int round = 0; round < 2; round++)
+        {
+            host.Until(() => backup.RewardVideoReady, "a backup video");
+            manager.ShowRewardVideo(() => ran.Add("success"), () => ran.Add("closed"));
+            Assert.False(backup.getRewardSuccess);
+            if (round == 1)
+            {
+                host.Until(() => AdScreen.IsBusy, "the video");
+                host.Tap(AdsTestKit.Overlay.ClosePoint);
+            }
+            host.Until(() => !AdScreen.IsBusy && ran.Count == round + 1, "the end of the video");
+            host.Settle();
+            Assert.Equal(round == 0, backup.getRewardSuccess);
+        }
+        Assert.Equal(["success", "closed"], ran);
+    }
+
+    [Fact]
+    public void BackupReadyForAPlacementNobodyRequestedChangesNothing()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup();
+        _ = AdsManager.Instance;
+        var backup = AdsBackup.Instance!;
+        host.Until(() => backup.InterstitialReady && !backup.isRequestingInterstitial, "the backup interstitial");
+        var lines = AdsTestKit.CaptureLog();
+        backup.HandleReady("video");
+        backup.HandleReady("elsewhere");
+        Assert.False(backup.isRequestingInterstitial);
+        Assert.Empty(lines);
+        Assert.Equal(0, backup.retryInterstial);
+    }
+
+    [Fact]
+    public void BackupRetriesStayAt600AfterFourteenFailures()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => c.UseAdBackup = true, fill: 0f, latency: 0f);
+        _ = AdsManager.Instance;
+        var lines = AdsTestKit.CaptureLog();
+        var backup = AdsBackup.Instance!;
+        backup.useInterstitialAd = false;
+        host.Until(() => lines.Count(l => l == "[Ads.Backup.RewardedVideo] Request after 600s, retry=13") >= 2, "the long retries", seconds: 20000);
+        Assert.Equal(13, backup.retryRewardVideo);
+    }
+
+    [Fact]
+    public void LoadsWaitForTheNetworkAndGoOutWhenItReturns()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => c.UseAdBackup = false);
+        App.InternetReachable = false;
+        var lines = AdsTestKit.CaptureLog();
+        var manager = AdsManager.Instance;
+        host.Until(() => lines.Contains("[Ads.Primary.RewardedVideo] Request: Waiting for internet..."), "the wait");
+        host.StepSeconds(30);
+        Assert.DoesNotContain("[Ads.Primary.RewardedVideo] Request starting...", lines);
+        Assert.True(AdsPrimary.Instance!.isRequestingRewardVideo);
+        App.InternetReachable = true;
+        host.Until(() => manager.HasRewardVideo, "the video after the network came back");
+    }
+
+    [Fact]
+    public void AnEmptyUnitIdIsReportedAndItsLoadsFailQuietly()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => { c.rewardID_android = c.rewardID_iOS = ""; c.UseAdBackup = false; c.RequestOnLoadFailed = false; });
+        var lines = AdsTestKit.CaptureLog();
+        var manager = AdsManager.Instance;
+        Assert.Contains("[Ads.Primary.RewardedVideo] slot id was not config!", lines);
+        host.Until(() => lines.Any(l => l.StartsWith("[Ads.Primary.RewardedVideo] OnAdFailedToLoad: Invalid request", StringComparison.Ordinal)), "the failure");
+        int closed = 0;
+        manager.ShowRewardVideo(() => closed += 100, () => closed++);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void ZeroDelayRunsAtTheNextDrainNotInsideTheRequest()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => c.UseAdBackup = false);
+        _ = AdsManager.Instance;
+        host.Settle();
+        var p = AdsPrimary.Instance!;
+        var lines = AdsTestKit.CaptureLog();
+        p.DestroyBanner();
+        p.RequestBanner();
+        Assert.DoesNotContain("[Ads.Primary.Banner] Request starting...", lines);
+        host.Step();
+        Assert.Contains("[Ads.Primary.Banner] Request starting...", lines);
+    }
+
+    [Fact]
+    public void QueueRunsEveryPostOnceOnTheMainThreadInPostingOrder()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(registerConfig: true);
+        _ = AdsManager.Instance;
+        var p = AdsPrimary.Instance!;
+        host.Settle();
+        const int threads = 8, each = 12_500;
+        int main = Environment.CurrentManagedThreadId;
+        var last = new int[threads];
+        Array.Fill(last, -1);
+        int ran = 0, wrongThread = 0, outOfOrder = 0;
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            for (int i = 0; i < each; i++)
+            {
+                int seq = i;
+                p.SafeCallback(() =>
+                {
+                    if (Environment.CurrentManagedThreadId != main) wrongThread++;
+                    if (last[t] != seq - 1) outOfOrder++;
+                    last[t] = seq;
+                    ran++;
+                });
+            }
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        host.Until(() => workers.All(w => !w.IsAlive) && ran == threads * each, "every post", seconds: 600);
+        host.Step(3);
+        Assert.Equal(threads * each, ran);
+        Assert.Equal(0, wrongThread);
+        Assert.Equal(0, outOfOrder);
+        Assert.All(last, l => Assert.Equal(each - 1, l));
+    }
+
+    [Fact]
+    public void IdleFramesAllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup();
+        var manager = AdsManager.Instance;
+        host.Until(() => manager.HasRewardVideo && manager.HasInterstitial && AdsBackup.Instance!.RewardVideoReady && AdsBackup.Instance.InterstitialReady, "every ad");
+        host.Settle();
+        host.Step(60);
+        var p = AdsPrimary.Instance!;
+        var b = AdsBackup.Instance!;
+        // The adapters' and the networks' per-frame work, called directly so nothing else in the step
+        // counts; warmed up first so the runtime's own one-off work (tiering up the loop) is over.
+        for (int i = 0; i < 100_000; i++) { p.Tick(); b.Tick(); AdDelivery.Tick(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100_000; i++)
+        {
+            p.Tick();
+            b.Tick();
+            AdDelivery.Tick();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(false, true, "dg-4417302958/rewarded-coins", "dg-4417302959/rewarded-coins")]
+    [InlineData(true, true, AdsPrimaryConfig.TestRewardID_Android, AdsPrimaryConfig.TestRewardID_iOS)]
+    [InlineData(true, false, "", "")]
+    [InlineData(false, false, "", "")]
+    public void UnitIdsFollowTestIdsAndSwitches(bool useTestId, bool enabled, string android, string ios)
+    {
+        var c = AdsSetup.GameConfig(new LaunchOptions());
+        c.UseTestID = useTestId;
+        c.useRewardVideoAd = enabled;
+        Assert.Equal(AdsPrimaryConfig.IsAndroid ? android : ios, c.RewardID);
+        string app = useTestId ? AdsPrimaryConfig.TestAppID_Android : c.appID_android;
+        string appIos = useTestId ? AdsPrimaryConfig.TestAppID_iOS : c.appID_iOS;
+        Assert.Equal(AdsPrimaryConfig.IsAndroid ? app : appIos, c.AppID);
+        Assert.Equal(AdsPrimaryConfig.IsAndroid ? "5502871" : "5502870", c.AdBackupAppID);
+    }
+
+    [Theory]
+    [InlineData(BannerSize.SmartBanner, 150f)]
+    [InlineData(BannerSize.MediumRectangle_300x250, 150f)]
+    [InlineData(BannerSize.Banner_320x50, 150f)]
+    [InlineData((BannerSize)99, 150f)]
+    [InlineData(BannerSize.Leaderboard_728x90, 90f * 1080f / 728f)]
+    public void BannerFormats(BannerSize size, float height)
+    {
+        using var host = new HeadlessHost();
+        AdsTestKit.Setup(c => { c.BannerSize = size; c.UseAdBackup = false; });
+        var manager = AdsManager.Instance;
+        manager.ShowBanner();
+        host.Step(2);
+        Assert.Equal(height, manager.GetBannerHeight(), 3);
+    }
+}

@@ -1,0 +1,47 @@
+using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
+using Dashgrid.Sdk.Ads;
+using Vela.Api.Ads;
+
+namespace Dashgrid.Game.Tests.Ads;
+
+/// <summary>Starts the ads the way the game does, with a config and network the test can bend.</summary>
+internal static class AdsTestKit
+{
+    /// <summary>Generous: network notifications arrive on pool threads while frames run fast.</summary>
+    public const float Wait = 1800f;
+
+    public static AdsPrimaryConfig Setup(Action<AdsPrimaryConfig>? tweak = null, float fill = 1f, float latency = 0.5f, bool registerConfig = true)
+    {
+        var options = new LaunchOptions { AdFill = fill, AdLatency = latency };
+        AdsSetup.Register(options);
+        var config = AdsSetup.GameConfig(options);
+        config.EnableLog = true;
+        tweak?.Invoke(config);
+        if (registerConfig) Resources.RegisterAsset(AdsPrimaryConfig.ResourcePath, () => config);
+        else Resources.RegisterAsset(AdsPrimaryConfig.ResourcePath, () => null!);
+        AdNetworkSettings.Current.InterstitialCloseDelay = 3f;
+        AdNetworkSettings.Current.RewardedSeconds = 5f;
+        return config;
+    }
+
+    public static void Until(this HeadlessHost host, Func<bool> condition, string what, float seconds = Wait) =>
+        Assert.True(host.StepUntil(condition, seconds), "timed out waiting for " + what);
+
+    /// <summary>Steps until every posted network notification reached the adapters and their queues ran.</summary>
+    public static void Settle(this HeadlessHost host)
+    {
+        host.Until(() => AdDelivery.InFlight == 0 && (AdsPrimary.Instance?.PendingCallbacks ?? 0) == 0
+            && (AdsBackup.Instance?.PendingCallbacks ?? 0) == 0, "the network to go quiet");
+        host.Step(2);
+    }
+
+    public static AdOverlay Overlay => AdScreen.Overlay ?? throw new InvalidOperationException("no ad overlay");
+
+    public static List<string> CaptureLog()
+    {
+        var lines = new List<string>();
+        Log.MessageReceived += (m, _, _) => lines.Add(m);
+        return lines;
+    }
+}

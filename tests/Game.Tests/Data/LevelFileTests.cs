@@ -1,0 +1,168 @@
+using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
+
+namespace Dashgrid.Game.Tests.Data;
+
+public class LevelFileTests
+{
+    private static (DataManager dm, LevelContext ctx) Manager()
+    {
+        Resources.AddAssembly(typeof(DataManager).Assembly);
+        var dm = new SceneObject("GameManager").AddComponent<DataManager>();
+        var ctx = new LevelContext();
+        dm.Context = ctx;
+        return (dm, ctx);
+    }
+
+    private static List<LogLine> Problems() => Log.Recent.Where(l => l.Type != LogType.Log).ToList();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Shipped_levels_load_and_use_the_colour_list(int number)
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.CurrentLevel = number;
+
+        Assert.True(dm.LoadLevel());
+        Assert.Empty(Problems());
+        var cells = dm.PlayerData.MapData.ListLevel[0].ListGirdStart;
+        Assert.Single(cells, c => c.Id == 1);
+        Assert.Contains(cells, c => ColorBase.IndexOf(ColorBase.Default, c.color) == 2);
+        Assert.Equal(cells.Count, cells.Select(c => (c.IdX, c.IdZ)).Distinct().Count());
+        Assert.All(cells, c =>
+        {
+            Assert.True(ColorBase.IndexOf(ColorBase.Default, c.color) >= 0 || c.color == Color.Red, $"cell ({c.IdX}, {c.IdZ}) has a colour outside the list");
+            // The outer ring stays wall, so every slide ends on a wall inside the board.
+            Assert.InRange(c.IdX, 1, 10);
+            Assert.InRange(c.IdZ, 1, 10);
+        });
+    }
+
+    [Theory]
+    [InlineData(0, "R")]
+    [InlineData(1, "URD")]
+    [InlineData(2, "RU")]
+    [InlineData(2, "URD")]
+    [InlineData(3, "URD")]
+    public void Shipped_levels_are_won_by_their_intended_swipes(int number, string swipes)
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.CurrentLevel = number;
+        dm.LoadLevel();
+        var board = new WallBoard(dm.PlayerData.MapData.ListLevel[0]);
+        foreach (var s in swipes) Assert.True(board.Slide(s), $"swipe {s} on level {number} did not move or killed the character");
+        Assert.Equal(0, board.EnemiesLeft);
+    }
+
+    [Fact]
+    public void Level_one_teaches_up_first()
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.CurrentLevel = 1;
+        dm.LoadLevel();
+        var level = dm.PlayerData.MapData.ListLevel[0];
+        // From the start only the first gesture of the lesson moves the tile.
+        foreach (var s in "LRD") Assert.False(new WallBoard(level).Slide(s));
+        Assert.True(new WallBoard(level).Slide('U'));
+    }
+
+    public static TheoryData<string?, string> BadFiles => new()
+    {
+        { null, "does not exist" },
+        { "this is not json", "is not a level file" },
+        { """{"Description":"x","ListLevel":[]}""", "has no level in \"ListLevel\"" },
+        { """{"Description":"x"}""", "has no level in \"ListLevel\"" },
+        { """{"Description":"x","ListLevel":[null]}""", "has no level in \"ListLevel\"" },
+        { """{"ListLevel":[{"ListGirdStart":[{"Id":1,"IdX":12,"IdZ":3}]}]}""", "(12, 3)" },
+        { """{"ListLevel":[{"ListGirdStart":[{"Id":0,"IdX":2,"IdZ":-1}]}]}""", "(2, -1)" },
+        { """{"ListLevel":[{"ListGirdStart":[null]}]}""", "empty cell" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_level_file_is_logged_once_and_level_zero_is_played(string? text, string problem)
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.CurrentLevel = 77;
+        if (text != null) Resources.OverrideText("Levels/77", text);
+
+        Assert.False(dm.LoadLevel());
+
+        var line = Assert.Single(Problems());
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.Contains("\"Levels/77\"", line.Message);
+        Assert.Contains(problem, line.Message);
+        Assert.Equal("Level 0", dm.PlayerData.MapData.Description);
+        Assert.Equal(77, ctx.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_editor_opens_a_blank_board_for_a_level_that_has_no_file()
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.BuildLevel = true;
+        ctx.MapTest = 140;
+        ctx.CurrentLevel = 1;
+
+        Assert.False(dm.LoadLevel());
+        Assert.Single(Problems());
+        Assert.Empty(dm.PlayerData.MapData.ListLevel[0].ListGirdStart);
+    }
+
+    [Fact]
+    public void Editor_mode_loads_the_edited_level()
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.BuildLevel = true;
+        ctx.MapTest = 2;
+        ctx.CurrentLevel = 1;
+        Assert.True(dm.LoadLevel());
+        Assert.Equal("Level 2", dm.PlayerData.MapData.Description);
+    }
+
+    /// <summary>
+    /// The board with walls only: a slide runs until the next cell is not floor, touching every
+    /// cell on the way. Enemies die when passed, a spike trap kills.
+    /// </summary>
+    private sealed class WallBoard
+    {
+        private readonly Dictionary<(int, int), GirdId> floor;
+        private readonly HashSet<(int, int)> enemies = new();
+        private (int x, int z) tile;
+
+        public WallBoard(Level level)
+        {
+            floor = level.ListGirdStart.ToDictionary(c => (c.IdX, c.IdZ));
+            foreach (var c in level.ListGirdStart)
+            {
+                if (ColorBase.IndexOf(ColorBase.Default, c.color) == 2) enemies.Add((c.IdX, c.IdZ));
+                if (c.Id == 1) tile = (c.IdX, c.IdZ);
+            }
+        }
+
+        public int EnemiesLeft => enemies.Count;
+
+        public bool Slide(char dir)
+        {
+            var (dx, dz) = dir switch { 'L' => (-1, 0), 'R' => (1, 0), 'U' => (0, 1), _ => (0, -1) };
+            bool moved = false;
+            while (floor.ContainsKey((tile.x + dx, tile.z + dz)))
+            {
+                tile = (tile.x + dx, tile.z + dz);
+                moved = true;
+                enemies.Remove(tile);
+                if (floor[tile].color == Color.Red) return false;
+            }
+            return moved;
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using Dashgrid.Engine;
+using Dashgrid.Sdk.Haptics;
+using Vela;
+
+namespace Dashgrid.Game.Tests.Gameplay;
+
+public class ContactTests
+{
+    private sealed class Events
+    {
+        public int Kill, Boss, Coin;
+
+        public Events()
+        {
+            EventDispatcher.Instance.AddListener(EventKey.KillEnemy, () => Kill++);
+            EventDispatcher.Instance.AddListener(EventKey.ClearBoss, () => Boss++);
+            EventDispatcher.Instance.AddListener(EventKey.CollectedCoin, () => Coin++);
+        }
+    }
+
+    // Tile at column 1, the enemy at column 3 of the same row, walls around.
+    [Theory]
+    [InlineData('e', 3, 0)]
+    [InlineData('w', 5, 1)]
+    [InlineData('[', 5, 1)] // approached from the open (right) side below
+    [InlineData(']', 5, 1)] // shield on the right: it blocks this way, so the tile comes from the left
+
+    [InlineData('b', 5, 1)]
+    public void KillRewardsAndMissionEventsPerEnemyType(char enemy, int coins, int boss)
+    {
+        // Shields face the tile's side only for '['; come from the right so every type dies.
+        bool fromLeft = enemy == ']';
+        using var g = new Game(Board.Json("############", fromLeft ? "#P.." + enemy + "...#" : "#..." + enemy + "..P#", "############"));
+        var ev = new Events();
+        g.Move(fromLeft ? Swipe_Direction.Right : Swipe_Direction.Left, 3f);
+        Assert.Equal(1, g.GC.totalEnemyDied);
+        Assert.Equal(1, ev.Kill);
+        Assert.Equal(boss, ev.Boss);
+        Assert.Equal(coins, ev.Coin);
+        Assert.Equal(coins, g.GC.coinCollected);
+    }
+
+    [Fact]
+    public void TheKnightKillsTheCharacterWithoutTheSwordAndDiesWithIt()
+    {
+        using (var g = new Game(Board.Json("#######", "#P..k.#", "#######")))
+        {
+            g.Move(Swipe_Direction.Right, 0.3f);
+            Assert.True(g.GC.character!.Dead);
+            Assert.Equal(Game_State.EndGame, g.GM.GameState);
+            Assert.Equal(0, g.GC.totalEnemyDied);
+            // The tile jumped onto the knight.
+            Assert.Equal(g.GC.GetFoods(4, 10)!.Transform.Position.X, g.Tile.Transform.Position.X, 3);
+            g.Host.StepSeconds(1.3f);
+            Assert.Equal(new[] { false }, g.GC.UiControl!.UiEndGame!.Calls);
+        }
+        using (var g = new Game(Board.Json("#######", "#Ps.k.#", "#######")))
+        {
+            g.Move(Swipe_Direction.Right, 2f);
+            Assert.False(g.GC.character!.Dead);
+            Assert.Contains(EnemyType.CollectSword, g.GC.character.ListItem);
+            Assert.Equal(1, g.GC.totalEnemyDied);
+        }
+    }
+
+    [Fact]
+    public void ASpikeTrapKillsAndTheDefeatScreenOpensAfterOneAndAQuarterSeconds()
+    {
+        using var g = new Game(Board.Json("#######", "#P.x..#", "#######", "#e.....#"));
+        g.GM.VibrateOn = false;
+        Haptics.Clear();
+        g.Swipe(Swipe_Direction.Right);
+        g.Host.StepSeconds(0.2f);
+        var ch = g.GC.character!;
+        Assert.True(ch.Dead);
+        Assert.Equal(Game_State.EndGame, g.GM.GameState);
+        Assert.Equal(ch.spritedie, ch.sp!.Sprite);
+        // Death pulses even with vibration off.
+        Assert.Equal(1, Haptics.Count);
+        Assert.Equal(g.GC.GetFoods(3, 10)!.Transform.Position.X, g.Tile.Transform.Position.X, 3);
+        g.Host.StepSeconds(1.0f);
+        Assert.Empty(g.GC.UiControl!.UiEndGame!.Calls);
+        g.Host.StepSeconds(0.2f);
+        Assert.Equal(new[] { false }, g.GC.UiControl.UiEndGame.Calls);
+        // Swipes are ignored after death.
+        g.Move(Swipe_Direction.Left);
+        Assert.Equal(Game_State.EndGame, g.GM.GameState);
+    }
+
+    [Fact]
+    public void EndingAMoveBesideABladeCarrierGetsTheCharacterKilledByTheSpin()
+    {
+        using var g = new Game(Board.Json("#######", "#P.#..#", "#..w..#", "#e....#", "#######"));
+        g.Move(Swipe_Direction.Right, 0.6f); // ends at column 2, diagonal to the blade
+        Assert.True(g.GC.character!.Dead);
+        Assert.Equal(0, g.GC.totalEnemyDied);
+    }
+
+    [Fact]
+    public void VictoryComesAboutNineTenthsOfASecondAfterTheLastKill()
+    {
+        using var g = new Game(Board.Json("#######", "#P..e.#", "#######"));
+        g.Swipe(Swipe_Direction.Right);
+        int step = 0;
+        while (g.GC.totalEnemyDied == 0 && step++ < 60) g.Host.Step();
+        Assert.Equal(Game_State.EndGame, g.GM.GameState);
+        var end = g.GC.UiControl!.UiEndGame!;
+        int waited = 0;
+        while (end.Calls.Count == 0 && waited++ < 200) g.Host.Step();
+        Assert.InRange(waited * Time.StepSeconds, 0.85f, 0.95f);
+        Assert.Equal(new[] { true }, end.Calls);
+        Assert.True(g.GC.character!.victory);
+    }
+
+    [Theory]
+    [InlineData(2, "gift")]
+    [InlineData(5, "rate")]
+    [InlineData(3, "end")]
+    public void TheLevelDecidesWhichScreenFollowsTheLastKill(int level, string screen)
+    {
+        using var g = new Game(Board.Json("#######", "#P..e.#", "#######"), level, new LaunchOptions { ToolHack = true });
+        g.Move(Swipe_Direction.Right, 2.5f);
+        var ui = g.GC.UiControl!;
+        Assert.Equal(screen == "gift" ? 1 : 0, ui.UIGift!.Opened);
+        Assert.Equal(screen == "rate" ? 1 : 0, ui.UiRate!.Opened);
+        Assert.Equal(new[] { true }, ui.UiEndGame!.Calls);
+    }
+
+    [Fact]
+    public void KeysAreCappedAtThreeAndThreeKeysOpenTheChest()
+    {
+        using var g = new Game(Board.Json("########", "#PKK..e#", "########"), beforeBoot: null);
+        g.GC.TotalKey = 2;
+        g.Move(Swipe_Direction.Right, 2.5f);
+        Assert.Equal(3, g.GC.TotalKey);
+        Assert.Equal(1, g.GC.UiControl!.UiUnlockey!.Opened);
+    }
+
+    [Fact]
+    public void AnArrowStopsTheSlideBeforeAnEnemyBeyondItOnTheSameLine()
+    {
+        // The slide stops on the arrow, which sends the tile down; the enemy further right lives.
+        using var g = new Game(Board.Json("#########", "#P.v..e.#", "#...#####", "#########"));
+        g.Move(Swipe_Direction.Right, 1.5f);
+        Assert.Equal((3, 9), g.Cell);
+        Assert.Equal(0, g.GC.totalEnemyDied);
+    }
+
+    [Theory]
+    [InlineData("#.ex...P#", Swipe_Direction.Left)]  // the enemy's collider is older than the trap's
+    [InlineData("#P...xe.#", Swipe_Direction.Right)] // the trap's collider is older than the enemy's
+    public void ATrapEndsTheSlideBeforeAnEnemyBeyondIt(string row, Swipe_Direction dir)
+    {
+        using var g = new Game(Board.Json("#########", row, "#########", "#e.......#"));
+        g.Move(dir, 1.5f);
+        Assert.True(g.GC.character!.Dead);
+        Assert.Equal(0, g.GC.totalEnemyDied);
+    }
+
+    [Fact]
+    public void ARoamingEnemyCirclesItsCellAfterEveryMoveSkippingWalls()
+    {
+        using var g = new Game(Board.Json("##########", "#P......##", "#...#....#", "#..#b#...#", "#.......##", "##########"));
+        var bat = g.GC.ListEnemy[0];
+        var seen = new List<string>();
+        foreach (var d in new[] { Swipe_Direction.Right, Swipe_Direction.Left, Swipe_Direction.Right, Swipe_Direction.Left })
+        {
+            g.Move(d, 0.5f);
+            seen.Add(bat.Transform.Parent!.SceneObject.Name);
+        }
+        // Ring order from the cell above, counter-clockwise; (4,9) above is a wall, (3,8) and (5,8) too.
+        Assert.Equal(new[] { "3 9", "3 7", "4 7", "5 7" }, seen);
+    }
+}

@@ -1,0 +1,84 @@
+namespace Dashgrid.Game.Tests.Gameplay;
+
+public class SlideTests
+{
+    // One row of floor with the tile at its left end; the cells named are columns of row 11.
+    [Theory]
+    [InlineData("P...#", Swipe_Direction.Right, 3, 1)]      // wall 4 cells ahead: stops 3 cells on
+    [InlineData("P#", Swipe_Direction.Right, 0, 0)]         // adjacent wall: refused, no move
+    [InlineData("P.#", Swipe_Direction.Right, 1, 1)]
+    [InlineData("P..........", Swipe_Direction.Right, 10, 1)] // to the board's edge
+    [InlineData("P.>..#", Swipe_Direction.Right, 3, 1)]     // stop-on arrow 2 ahead: ends on it, pushed one more (only the push completes)
+    [InlineData("P>>..#", Swipe_Direction.Right, 3, 1)]     // a chain of arrows pushes from arrow to arrow
+    [InlineData("P.v..#", Swipe_Direction.Right, 2, 1)]     // an arrow pointing down pushes the tile off the row
+    [InlineData("P.<..#", Swipe_Direction.Right, 1, 1)]     // an arrow pointing back sends the tile one cell back
+    public void SlideLengthsAlongARow(string row, Swipe_Direction dir, int endColumn, int moves)
+    {
+        using var g = new Game(Board.Json(row, "............"));
+        g.CountMoves();
+        g.Move(dir, 1f);
+        Assert.Equal(endColumn, g.Cell.X);
+        Assert.Equal(moves, g.Moves);
+    }
+
+    [Fact]
+    public void AMoveTakesAboutFifteenHundredthsOfASecondWhateverItsLength()
+    {
+        using var g = new Game(Board.Json("P.........#"));
+        g.CountMoves();
+        g.Swipe(Swipe_Direction.Right);
+        // The release already played one step of the move.
+        int steps = 1;
+        while (g.Moves == 0 && steps < 60)
+        {
+            g.Host.Step();
+            steps++;
+        }
+        Assert.InRange(steps, 8, 11);
+        Assert.Equal(9, g.Cell.X);
+        var p = g.Tile.Transform.LocalPosition;
+        Assert.Equal(new System.Numerics.Vector3(9, -1, 11), p);
+    }
+
+    [Theory]
+    [InlineData(Swipe_Direction.Right, "P..[.", 2, true)]   // shield on the left, tile comes from the left: stopped one cell before
+    [InlineData(Swipe_Direction.Right, "P[...", 0, true)]   // shield adjacent and facing: a move of 0 cells, still a completed move
+    [InlineData(Swipe_Direction.Left, "#..]..P", 4, true)]   // shield on the right, tile comes from the right
+    [InlineData(Swipe_Direction.Left, "#..[..P", 1, false)]  // open side: the marker switches off and the enemy dies
+    public void ShieldsStopTheTileOnlyWhenFacingIt(Swipe_Direction dir, string row, int endColumn, bool enemyAlive)
+    {
+        using var g = new Game(Board.Json(row, "............"));
+        g.CountMoves();
+        g.Move(dir, 1.5f);
+        Assert.Equal(endColumn, g.Cell.X);
+        Assert.Equal(1, g.Moves);
+        Assert.Equal(enemyAlive ? 0 : 1, g.GC.totalEnemyDied);
+    }
+
+    [Fact]
+    public void KeysAndWasdGiveTheSameSwipes()
+    {
+        using var g = new Game(Board.Json("P..#", "...#", "...#"));
+        g.Key(Dashgrid.Engine.KeyCode.Right);
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal((2, 11), g.Cell);
+        g.Key(Dashgrid.Engine.KeyCode.S);
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal((2, 9), g.Cell);
+        g.Key(Dashgrid.Engine.KeyCode.A);
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal((0, 9), g.Cell);
+        g.Key(Dashgrid.Engine.KeyCode.Up);
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal((0, 11), g.Cell);
+    }
+
+    [Fact]
+    public void TheFloorTheTilePassedOverIsFilled()
+    {
+        using var g = new Game(Board.Json("P...#"));
+        g.Move(Swipe_Direction.Right);
+        for (int x = 0; x <= 3; x++) Assert.Equal(g.GC.colorFill, g.GC.GetFoods(x, 11)!.currentColor);
+        Assert.NotEqual(g.GC.colorFill, g.GC.GetFoods(4, 11)!.currentColor);
+    }
+}
