@@ -1,0 +1,96 @@
+using Dashgrid.Game.Tests.Gameplay;
+using Dashgrid.LevelLab.Commands;
+using Dashgrid.LevelLab.Files;
+using Dashgrid.LevelLab.Model;
+using LabBoard = Dashgrid.LevelLab.Model.Board;
+
+namespace Dashgrid.Game.Tests.Levels;
+
+/// <summary>
+/// The grid model of LevelLab against the real game in the headless host: the solver's solution of
+/// every level must win, and random swipes must leave both in the same place after every move.
+/// </summary>
+public class LevelProofTests
+{
+    // Longer than a move (0.15 s), a roamer's step (0.2 s) and a sword's spin (0.35 s): the model
+    // takes each move as settled before the next swipe.
+    private const float Settle = 0.6f;
+
+    public static TheoryData<int> LevelNumbers()
+    {
+        var data = new TheoryData<int>();
+        foreach (var f in LevelFolder.Files(LevelFolder.Find()!)) data.Add(LevelReport.Number(Path.GetFileName(f)));
+        return data;
+    }
+
+    private static LabBoard Model(int level)
+    {
+        var path = Path.Combine(LevelFolder.Find()!, level + ".json");
+        var board = LevelFile.Read(File.ReadAllText(path), out var fault);
+        Assert.True(board != null, fault);
+        return board!;
+    }
+
+    private static Dashgrid.Game.Tests.Gameplay.Game Boot(int level) =>
+        new(null, level, new LaunchOptions { ToolHack = true });
+
+    private static Swipe_Direction ToGame(Swipe s) => (Swipe_Direction)(int)s;
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void The_solvers_solution_wins_in_the_game(int level)
+    {
+        var board = Model(level);
+        var solve = Solver.Solve(board);
+        Assert.True(solve.Winnable);
+        using var g = Boot(level);
+        Assert.Equal(board.Enemies.Count, g.GC.totalEnemy);
+        foreach (var s in solve.Solution!)
+        {
+            Assert.False(g.GC.character!.Dead, $"level {level}: died before {s} in {solve.Text}");
+            g.Move(ToGame(s), Settle);
+        }
+        g.Host.StepSeconds(2f);
+        Assert.False(g.GC.character!.Dead, $"level {level}: died playing {solve.Text}");
+        Assert.Equal(g.GC.totalEnemy, g.GC.totalEnemyDied);
+        Assert.True(g.GC.character.victory, $"level {level}: no victory after {solve.Text}");
+        Assert.DoesNotContain(false, g.GC.UiControl!.UiEndGame!.Calls);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Random_swipes_agree_after_every_move(int level)
+    {
+        var board = Model(level);
+        var rng = new Random(level * 7919 + 1);
+        for (int round = 0; round < 4; round++)
+        {
+            using var g = Boot(level);
+            var state = board.Initial();
+            var played = new List<Swipe>();
+            for (int i = 0; i < 16 && !state.Over; i++)
+            {
+                var s = (Swipe)rng.Next(1, 5);
+                played.Add(s);
+                var r = Rules.Move(board, state, s);
+                state = r.State;
+                g.Move(ToGame(s), Settle);
+                string where = $"level {level}, swipes {string.Concat(played.Select(Grid.Letter))}";
+                Assert.Equal(state.Dead, g.GC.character!.Dead);
+                if (state.Dead) break;
+                Assert.True((Grid.X(state.Tile), Grid.Z(state.Tile)) == g.Cell, $"{where}: tile at {Grid.Name(state.Tile)} in the model, {g.Cell} in the game");
+                Assert.Equal(ModelEnemies(board, state), GameEnemies(g));
+            }
+        }
+    }
+
+    private static List<(int, int)> ModelEnemies(LabBoard board, GridState s) =>
+        Enumerable.Range(0, board.Enemies.Count).Where(s.IsAlive)
+            .Select(i => board.Enemies[i].CellAfter(s.Moves))
+            .Select(c => (Grid.X(c), Grid.Z(c))).OrderBy(c => c).ToList();
+
+    private static List<(int, int)> GameEnemies(Dashgrid.Game.Tests.Gameplay.Game g) =>
+        g.GC.ListEnemy.Where(e => !e.died)
+            .Select(e => e.Transform.Parent!.SceneObject.GetComponent<Foods>()!)
+            .Select(f => (f.idGridX, f.idGridZ)).OrderBy(c => c).ToList();
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using Dashgrid.LevelLab.Files;
+using Dashgrid.LevelLab.Model;
+
+namespace Dashgrid.LevelLab.Commands;
+
+/// <summary>The command line: verify, solve, stats, show, build and generate.</summary>
+public static class Lab
+{
+    public const string Usage = """
+        LevelLab: the level toolchain.
+          verify [folder]        check every level file: readable, playable, winnable (exit 1 on any fault)
+          solve N [folder]       a shortest winning sequence of swipes for level N; --steps prints each state
+          stats [folder]         a table of every level
+          show N [folder]        the level as text
+          build designs [folder] write the level files of a design text (blocks "== N title" + 12 rows)
+          generate N seed [--min M] [--max M] [--mix ...]  a random level as a design block
+        folder defaults to src/Game/Levels of this checkout.
+        """;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        if (args.Length == 0) { stdout.WriteLine(Usage); return 2; }
+        try
+        {
+            return args[0] switch
+            {
+                "verify" => Verify(Folder(args, 1), stdout, stderr),
+                "stats" => Stats(Folder(args, 1), stdout),
+                "solve" when args.Length > 1 => Solve(args[1], Folder(args, 2), args.Contains("--steps"), stdout, stderr),
+                "show" when args.Length > 1 => Show(args[1], Folder(args, 2), stdout, stderr),
+                "build" when args.Length > 1 => Designs.Build(args[1], Folder(args, 2), stdout, stderr),
+                "generate" => Generator.Command(args.Skip(1).ToArray(), stdout, stderr),
+                _ => Fail(stderr, Usage),
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+        {
+            stderr.WriteLine("error: " + e.Message);
+            return 2;
+        }
+    }
+
+    private static int Fail(TextWriter stderr, string text)
+    {
+        stderr.WriteLine(text);
+        return 2;
+    }
+
+    private static string Folder(string[] args, int index)
+    {
+        var given = args.Skip(index).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
+        var folder = given ?? LevelFolder.Find() ?? throw new ArgumentException("no level folder given and no checkout found");
+        if (!Directory.Exists(folder)) throw new ArgumentException($"the folder '{folder}' does not exist");
+        return folder;
+    }
+
+    public static List<LevelReport> Check(string folder)
+    {
+        var files = LevelFolder.Files(folder);
+        var reports = new LevelReport[files.Length];
+        Parallel.For(0, files.Length, i => reports[i] = LevelReport.Of(files[i]));
+        return reports.ToList();
+    }
+
+    public static int Verify(string folder, TextWriter stdout, TextWriter stderr)
+    {
+        var watch = Stopwatch.StartNew();
+        var reports = Check(folder);
+        int failed = 0;
+        foreach (var r in reports)
+        {
+            if (r.Ok)
+            {
+                stdout.WriteLine($"ok    {r.Name,-9} shortest {r.Solve!.Solution!.Count,2}  {r.Counts()}");
+                continue;
+            }
+            failed++;
+            foreach (var f in r.Faults) stderr.WriteLine($"FAIL  {r.Name}: {f}");
+        }
+        var numbers = reports.Select(r => LevelReport.Number(r.Name)).ToHashSet();
+        var missing = Enumerable.Range(0, 53).Where(n => !numbers.Contains(n)).ToList();
+        if (missing.Count > 0) stdout.WriteLine($"note: no file for level {string.Join(", ", missing)}");
+        stdout.WriteLine($"{reports.Count} files, {failed} failing, {watch.Elapsed.TotalSeconds:0.0} s");
+        if (reports.Count == 0) { stderr.WriteLine($"FAIL  no level files in {folder}"); return 1; }
+        return failed > 0 ? 1 : 0;
+    }
+
+    public static int Stats(string folder, TextWriter stdout)
+    {
+        var reports = Check(folder);
+        stdout.WriteLine("level | moves | keys got | states | enemies | E C W L J M | traps swords arrows keys | floor | solution");
+        stdout.WriteLine("---|---|---|---|---|---|---|---|---");
+        foreach (var r in reports)
+        {
+            if (r.Board == null || !r.Ok)
+            {
+                stdout.WriteLine($"{r.Name} | fault: {string.Join("; ", r.Faults)} |||||||");
+                continue;
+            }
+            var b = r.Board;
+            int Of(EnemyKind k) => b.Enemies.Count(e => e.Kind == k);
+            var s = r.Solve!;
+            stdout.WriteLine($"{Path.GetFileNameWithoutExtension(r.Name)} | {s.Solution!.Count} | {s.KeysOnWay}/{b.Keys.Count} | {s.StatesSeen} | {b.Enemies.Count} | " +
+                             $"{Of(EnemyKind.None)} {Of(EnemyKind.CollectSword)} {Of(EnemyKind.WeaponSword)} {Of(EnemyKind.ProtectLeft)} {Of(EnemyKind.ProtectRight)} {Of(EnemyKind.RadomPostion)} | " +
+                             $"{b.Count(PieceKind.Trap)} {b.Count(PieceKind.Sword)} {b.ArrowCount} {b.Keys.Count} | {b.FloorCount} | {s.Text}");
+        }
+        return reports.All(r => r.Ok) ? 0 : 1;
+    }
+
+    private static string PathOf(string number, string folder) => Path.Combine(folder, number + ".json");
+
+    public static int Solve(string number, string folder, bool steps, TextWriter stdout, TextWriter stderr)
+    {
+        var r = LevelReport.Of(PathOf(number, folder));
+        if (!r.Ok)
+        {
+            foreach (var f in r.Faults) stderr.WriteLine($"FAIL  {r.Name}: {f}");
+            return 1;
+        }
+        var sol = r.Solve!.Solution!;
+        stdout.WriteLine(string.Join(" ", sol));
+        stdout.WriteLine($"{sol.Count} moves, {r.Solve.KeysOnWay} of {r.Board!.Keys.Count} keys on the way, {r.Solve.StatesSeen} states seen");
+        if (steps)
+        {
+            var s = r.Board.Initial();
+            stdout.Write(BoardText.Print(r.Board, s));
+            foreach (var sw in sol)
+            {
+                var m = Rules.Move(r.Board, s, sw);
+                s = m.State;
+                stdout.WriteLine($"-- {sw}: {m.Outcome}; {string.Join(", ", m.Events.Where(e => e.Kind != MoveEventKind.Passed))}");
+                stdout.Write(BoardText.Print(r.Board, s));
+            }
+        }
+        return 0;
+    }
+
+    public static int Show(string number, string folder, TextWriter stdout, TextWriter stderr)
+    {
+        var path = PathOf(number, folder);
+        var board = LevelFile.Read(File.ReadAllText(path), out var fault);
+        if (board == null) { stderr.WriteLine($"FAIL  {Path.GetFileName(path)}: {fault}"); return 1; }
+        stdout.Write(BoardText.Print(board));
+        return 0;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Dashgrid.LevelLab.Model;
+
+public sealed record MoveResult(MoveOutcome Outcome, GridState State, IReadOnlyList<MoveEvent> Events)
+{
+    public bool Completed => Outcome is MoveOutcome.Moved or MoveOutcome.Won;
+}

@@ -1,0 +1,3 @@
+using Dashgrid.LevelLab.Commands;
+
+return Lab.Run(args, Console.Out, Console.Error);
