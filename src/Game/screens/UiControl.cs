@@ -69,9 +69,3 @@ public sealed class GameButton : Component
     /// <summary>Runs the click as a tap would (for tests and keyboard shortcuts).</summary>
     public void Press() => Click?.Invoke();
 }
-
-/// <summary>Notice shown when no video is available.</summary>
-public sealed class NotiAds : Component
-{
-    public void StartAnim() { }
-}

@@ -82,7 +82,11 @@ public class ButtonBehaviourTests
     public void ThreeQuickRequestsShowOneNoticeOfTwoSeconds()
     {
         using var host = new HeadlessHost();
-        var noti = ScreensBuilder.BuildNotice();
+        var layer = UiKit.Layer("NotiAds", 50);
+        var noti = layer.SceneObject.AddComponent<NotiAds>();
+        noti.canvas = layer;
+        noti.canvasGroup = layer.SceneObject.AddComponent<CanvasGroup>();
+        noti.imageNoti = UiKit.Img(layer.Transform, "imageNoti", Art.Get("Notice"), UiKit.Center, new Vector2(0, 200), new Vector2(940, 150));
         noti.StartAnim();
         host.StepSeconds(0.3f);
         noti.StartAnim();
