@@ -40,6 +40,10 @@ public sealed class UiHome : Component
     public void EventButtonShop() => GameControl.Current?.UiControl?.UiSkin?.OnStart();
 
     public void EventCollectCoin() { }
+
+    public void GetSkin() { }
+
+    public void GetCoinAndSkin() { }
 }
 
 /// <summary>The in-level screen: level caption, coin counter, key slots and the lesson's hint text.</summary>
@@ -174,60 +178,11 @@ public sealed class UiEndGame : Component
         }
     }
 
+    public void GetSkin() { }
+
     public void EventNextLevel()
     {
         GameManager.Instance.Data.Updatelevel(1);
         Scenes.Load(Constans.SenceMainGame);
     }
-}
-
-/// <summary>The key chest, opened instead of the victory panel when three keys are held.</summary>
-public sealed class UiUnlockey : Component
-{
-    public int Opened { get; private set; }
-
-    // Until the chest is built, the victory panel follows so the level can go on.
-    public void OnStart()
-    {
-        Opened++;
-        GameControl.Current?.UiControl?.UiEndGame?.OnStart(true);
-    }
-}
-
-/// <summary>The gift screen after level 2.</summary>
-public sealed class UIGift : Component
-{
-    public int Opened { get; private set; }
-
-    public void OnStart()
-    {
-        Opened++;
-        GameControl.Current?.EventVictory();
-    }
-}
-
-/// <summary>The rating popup after level 5.</summary>
-public sealed class UiRate : Component
-{
-    public int Opened { get; private set; }
-
-    public void OnStart()
-    {
-        Opened++;
-        GameControl.Current?.EventVictory();
-    }
-
-    public void EventButtonClose() { }
-}
-
-/// <summary>The skin shop.</summary>
-public sealed class UiSkin : Component
-{
-    public void OnStart() { }
-}
-
-/// <summary>The sound and vibration buttons.</summary>
-public sealed class UiSetting : Component
-{
-    public void OnStart() { }
 }
