@@ -281,12 +281,10 @@ public static class Screens2Builder
         // The switches first, so they slide out from under the gear.
         (RectTransform, UIButton, Image) Toggle(string name, Sprite icon)
         {
-            var rec = Rect(root, name, Center, new Vector2(0, UiSetting.FoldedY), new Vector2(120, 120));
-            var b = RoundButton(rec, "btn", icon, Center, Vector2.Zero, 120);
-            var img = b.SceneObject.GetComponent<Image>()!;
+            var rec = Rect(root, name, Center, new Vector2(0, UiSetting.FoldedY), new Vector2(96, 96));
+            var b = RoundButton(rec, "btn", icon, Center, Vector2.Zero, 96);
             var iconImg = b.Transform.Find("icon")!.SceneObject.GetComponent<Image>()!;
             iconImg.Color = Color.White.WithAlpha(0);
-            _ = img;
             rec.SceneObject.SetActive(false);
             return (rec, b, iconImg);
         }
