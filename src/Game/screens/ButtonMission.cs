@@ -1,11 +1,13 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
+using Vela.Pooling;
 using static ScreenLinks;
 
 /// <summary>
-/// One mission slot on the home screen. Here: the slot's parts, the fill from the running records
-/// and the slides in and out; the collect button's payment belongs with the missions work.
+/// One mission slot on the home screen: it shows the current step of one running record, pulses
+/// when the step can be collected, pays it (the video mission after a rewarded video), advances the
+/// chain and, 0.75 s later, slides out and back in with the next step or another mission kind.
 /// </summary>
 public sealed class ButtonMission : Component
 {
@@ -33,8 +35,11 @@ public sealed class ButtonMission : Component
     public bool canCollect;
     public MissionType? mission;
 
-    /// <summary>Hook for the missions work: called when the collect button is pressed.</summary>
-    public Action<ButtonMission>? OnCollect;
+    /// <summary>Coins that fly from the collect button to the home coin icon on a payment.</summary>
+    public const int FlightCoins = 10;
+
+    /// <summary>Delay between the payment and the slot's slide to its next mission.</summary>
+    public const float NextMissionDelay = 0.75f;
 
     public void OnStart(bool move)
     {
@@ -180,7 +185,69 @@ public sealed class ButtonMission : Component
 
     public void EventButtonReward()
     {
-        if (!canCollect) return;
-        OnCollect?.Invoke(this);
+        if (!canCollect || mission == null) return;
+        if (type != Mission_Define.WatchVideo)
+        {
+            EventUpdateNewMission();
+            return;
+        }
+        if (!VideoReady)
+        {
+            NoVideo();
+            return;
+        }
+        // A second press while the video plays would ask for another one.
+        if (AdsManager.Instance.isAdShowing) return;
+        AdsManager.Instance.ShowRewardVideo(() =>
+        {
+            // The video may end after the scene moved on, or after the step was paid another way.
+            if (IsDestroyed || !canCollect) return;
+            EventUpdateNewMission();
+        }, null);
     }
+
+    /// <summary>Pays the shown step, advances its chain and schedules the slot's next mission.</summary>
+    public void EventUpdateNewMission()
+    {
+        if (mission == null) return;
+        MissionRules.Report(Track, type, totalProgess, coin);
+        canCollect = false;
+        mission.Status = Mission_Status.Rewarded;
+        var home = Ui?.UiHome;
+        if (home != null) home.CollectCoinMission(coin);
+        else Data.Coin += coin;
+        MissionRules.AdvanceChain(Data.MissionData, type);
+        CoinFlight();
+        int index = id - 1;
+        Tweens.DelayedCall(NextMissionDelay, () =>
+        {
+            if (IsDestroyed) return;
+            if (home != null && !home.IsDestroyed) home.EventRewardMission(index);
+            else OnStart(false);
+        }).SetUpdate(true).SetTarget(this);
+    }
+
+    /// <summary>Decoration: pooled coins leave the collect button and fly to the home coin icon.</summary>
+    private void CoinFlight()
+    {
+        var gc = Ctl;
+        var cam = Camera.Main;
+        if (gc?.Coin == null || coinTf == null || cam == null) return;
+        var p = coinTf.Position;
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(p.X, p.Y));
+        // In front of the board, on the camera's side, so the coins draw over it.
+        float depth = MathF.Abs(dir.Z) < 1e-4f ? 10f : (FlightDepth - origin.Z) / dir.Z;
+        var at = origin + dir * depth;
+        for (int i = 0; i < FlightCoins; i++)
+        {
+            var c = gc.Coin.Spawn<Coin>(gc.Transform, at, Vector3.One, Quaternion.Identity);
+            if (c == null) continue;
+            c.Transform.Position = at;
+            c.EventCollectCoin();
+            c.Transform.LocalScale = new Vector3(FlightScale);
+        }
+    }
+
+    private const float FlightDepth = -3f;
+    private const float FlightScale = 0.125f;
 }

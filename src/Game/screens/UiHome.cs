@@ -191,33 +191,8 @@ public sealed class UiHome : Component
         if (id >= 0 && id < listBtnMission.Count) listBtnMission[id]?.OnStart(false);
     }
 
-    public void SellectNewMission()
-    {
-        var all = Data.MissionData.AllMission;
-        if (all.Count == 0) return;
-        var candidates = new List<int>();
-        bool finished = false;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var status = all[i];
-            if (status.Status == Mission_Status.None) candidates.Add(i);
-            var chain = status.ListMission;
-            if (chain.Count > 0 && chain[^1].Status == Mission_Status.Rewarded)
-            {
-                foreach (var step in chain)
-                {
-                    step.Status = Mission_Status.None;
-                    step.Progess = 0;
-                }
-                chain[0].Status = Mission_Status.Running;
-                status.Status = Mission_Status.None;
-                status.OnShowUI = false;
-                finished = true;
-            }
-        }
-        if (finished && candidates.Count > 0)
-            all[candidates[Rand.Range(0, candidates.Count)]].Status = Mission_Status.Running;
-    }
+    /// <summary>Restarts finished chains and lets one waiting mission kind take a turn.</summary>
+    public void SellectNewMission() => MissionRules.SellectNewMission(Data.MissionData);
 
     public void EventCollectCoin()
     {

@@ -96,13 +96,13 @@ public class ShopTests
         using var g = MetaRig.Boot(level: 4, options: new LaunchOptions { ToolHack = true });
         Assert.Equal(Game_State.Running, g.GM.GameState);
         var start = g.Cell;
-        // The plain HUD's reload area sits under the shop's back button and does not look at layers above it.
-        g.Ui().UiGamePlay!.ButtonReload!.SceneObject.SetActive(false);
-        // What the in-level shop button does.
         var shop = g.Ui().UiSkin!;
-        shop.onGame = true;
-        g.GM.GameState = Game_State.Idle;
-        OpenShop(g);
+        int reloads = g.Ui().UiGamePlay!.ButtonReload!.Clicks;
+        g.Tap(g.Ui().UiGamePlay!.ButtonShop);
+        g.Host.StepSeconds(1f);
+        Assert.True(shop.IsOpen);
+        Assert.True(shop.onGame);
+        Assert.Equal(Game_State.Idle, g.GM.GameState);
         g.Data().ListSkin[(int)Skin_Define.Skin4].Status = UnlockStatus.Unlocked;
         shop.ChangerSkin(null, 0);
         g.Tap(Button(g, Skin_Define.Skin4).btn);
@@ -110,6 +110,8 @@ public class ShopTests
         Assert.Equal(start, g.Cell);
         g.Tap(shop.BtnBack);
         g.Host.StepSeconds(0.3f);
+        // The back button stands where the HUD's reload does: the tap went to the shop alone.
+        Assert.Equal(reloads, g.Ui().UiGamePlay!.ButtonReload!.Clicks);
         Assert.False(shop.IsOpen);
         Assert.Equal(Game_State.Running, g.GM.GameState);
         Assert.Same(g.GC.Skin!.GetSkin((int)Skin_Define.Skin4), g.GC.character!.sp!.Sprite);
