@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
 using Dashgrid.Game.Tests.Gameplay;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 using Dashgrid.Sdk.Ads;
@@ -13,14 +14,22 @@ internal static class MetaRig
 {
     public static readonly string OneEnemy = Board.Json("#######", "#P..e.#", "#######");
 
-    public static GameRig Boot(int level = 4, LaunchOptions? options = null, Action? beforeBoot = null, string? dataFolder = null)
+    public static GameRig Boot(int level = 4, LaunchOptions? options = null, Action? beforeBoot = null) =>
+        Ready(new GameRig(OneEnemy, level, options, beforeBoot: beforeBoot));
+
+    /// <summary>Short videos, and the loading screen gone from over the buttons.</summary>
+    public static GameRig Ready(GameRig g)
     {
-        var g = new GameRig(OneEnemy, level, options, beforeBoot: beforeBoot);
+        Ready(g.Host);
+        return g;
+    }
+
+    public static void Ready(HeadlessHost host)
+    {
         AdNetworkSettings.Current.RewardedSeconds = 1f;
         // The loading screen's fade covers the screens' buttons until it is gone.
-        Assert.True(g.Host.StepUntil(() => !UnderLoading(new Vector2(540, 960)) && !UnderLoading(new Vector2(270, 1080)), 10f), "the loading screen stayed");
-        g.Host.Step(2);
-        return g;
+        Assert.True(host.StepUntil(() => !UnderLoading(new Vector2(540, 960)) && !UnderLoading(new Vector2(270, 1080)), 10f), "the loading screen stayed");
+        host.Step(2);
     }
 
     private static bool UnderLoading(Vector2 p)
