@@ -21,7 +21,25 @@ public static class Screens2Builder
         ui.UiRate = BuildRate();
         ui.UiSetting = BuildSettings(ui);
         if (gc != null && gc.NotiAds == null) gc.NotiAds = BuildNotice();
+        AddKeys(ui);
         ui.SceneObject.AddComponent<MetaScreenPreview>();
+    }
+
+    /// <summary>Enter and Escape on the popups: a key reaches only the buttons of the popup on top.</summary>
+    private static void AddKeys(UiControl ui)
+    {
+        var keys = ui.SceneObject.GetComponent<ScreenKeys>() ?? ui.SceneObject.AddComponent<ScreenKeys>();
+        void Main(UIButton? b) { if (b != null) keys.Main.Insert(0, b); }
+        void Back(UIButton? b) { if (b != null) keys.Back.Add(b); }
+        // Inserted in front, in reverse: the gift's video offer before its continue.
+        Main(ui.UIGift?.btnContinue);
+        Main(ui.UIGift?.btnGetSkin);
+        Main(ui.UiRate?.btnRateUs);
+        Main(ui.UiUnlockey?.btnAds);
+        Back(ui.UiSkin?.BtnBack);
+        Back(ui.UiUnlockey?.btnNoThanks);
+        Back(ui.UIGift?.btnContinue);
+        Back(ui.UiRate?.btnClose);
     }
 
     private static Image Mask(Transform parent, float alpha)

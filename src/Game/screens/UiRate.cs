@@ -95,6 +95,8 @@ public sealed class UiRate : Component
     {
         if (closing || canvas == null || !canvas.Enabled) return;
         closing = true;
+        // Closed by hand after a store page that never opened: a later return to the app has nothing to close.
+        GM.PauseRate = false;
         void Done()
         {
             canvas.Enabled = false;

@@ -1,0 +1,177 @@
+using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Gameplay;
+using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
+using EKey = Dashgrid.Engine.KeyCode;
+
+namespace Dashgrid.Game.Tests.Screens2;
+
+public class PopupTests
+{
+    /// <summary>Wins the one-enemy level with a swipe; the level controller opens what follows a victory.</summary>
+    private static void Win(GameRig g)
+    {
+        if (g.Ui().UiHome!.Showing)
+        {
+            g.Host.StepSeconds(0.6f);
+            g.Tap(g.Ui().UiHome!.btnStart);
+            g.Host.StepSeconds(1f);
+        }
+        g.Move(Swipe_Direction.Right, settle: 2f);
+    }
+
+    private static bool EndOpenedAsVictory(GameRig g) => g.Ui().UiEndGame!.Calls.SequenceEqual(new[] { true });
+
+    [Theory]
+    [InlineData(false, false)] // declined
+    [InlineData(true, false)]  // won, then continue
+    [InlineData(true, true)]   // won, with the keys: Enter takes the video, Escape continues
+    public void TheGiftAfterLevelTwoIsWonForAVideoOrDeclined(bool watch, bool keys)
+    {
+        using var g = MetaRig.Boot(level: 2);
+        if (watch) g.WaitVideoReady();
+        Win(g);
+        var gift = g.Ui().UIGift!;
+        Assert.True(gift.IsOpen);
+        Assert.Equal("NEW SKIN", gift.title!.Value);
+        Assert.False(MetaRig.Shown(gift.btnContinue!.SceneObject));
+        g.Host.StepSeconds(3.5f);
+        Assert.True(ScreenKeys.Reachable(gift.btnContinue));
+        if (watch)
+        {
+            if (keys) Key(g, EKey.Enter);
+            else g.Tap(gift.btnGetSkin);
+            g.WatchVideo();
+            Assert.True(gift.Won);
+            Assert.Equal("SKIN EQUIPPED", gift.title.Value);
+            Assert.Equal("CONTINUE", gift.textDesButtonContinue!.Value);
+            Assert.Equal(1f, gift.imageButtonContinue!.Color.a);
+            Assert.False(MetaRig.Shown(gift.btnGetSkin!.SceneObject));
+            Assert.Equal(Skin_Define.Skin2, g.Data().Skin);
+            Assert.Equal(UnlockStatus.Unlocked, g.Data().ListSkin[1].Status);
+        }
+        if (keys) Key(g, EKey.Escape);
+        else g.Tap(gift.btnContinue);
+        g.Host.StepSeconds(0.5f);
+        Assert.False(gift.IsOpen);
+        Assert.True(EndOpenedAsVictory(g));
+        if (!watch) Assert.Equal(UnlockStatus.None, g.Data().ListSkin[1].Status);
+        var events = g.Events();
+        Assert.Contains("btn_ads_skinFree_skip", events);
+        Assert.Equal(watch, events.Contains("btn_sds_skin_free"));
+    }
+
+    [Fact]
+    public void ThreeStarsShowTheRateButtonWhichClosesWithoutTheStore()
+    {
+        using var g = MetaRig.Boot(level: 5);
+        Win(g);
+        var rate = g.Ui().UiRate!;
+        Assert.True(rate.IsOpen);
+        g.Host.StepSeconds(0.5f);
+        Assert.False(MetaRig.Shown(rate.btnRateUs!.SceneObject));
+        g.Tap(rate.listBtnStar[2].Btn);
+        Assert.Equal(new[] { true, true, true, false, false }, rate.listStar.Select(s => s.Sprite == rate.spStarOn).ToArray());
+        Assert.False(MetaRig.Shown(rate.textDes!.SceneObject));
+        Assert.True(ScreenKeys.Reachable(rate.btnRateUs));
+        g.Tap(rate.btnRateUs);
+        g.Host.StepSeconds(0.4f);
+        Assert.False(rate.IsOpen);
+        Assert.Empty(App.OpenedUrls);
+        Assert.False(g.GM.PauseRate);
+        Assert.True(EndOpenedAsVictory(g));
+    }
+
+    [Fact]
+    public void FiveStarsOpenTheStoreAndComingBackClosesThePopup()
+    {
+        using var g = MetaRig.Boot(level: 5);
+        Win(g);
+        var rate = g.Ui().UiRate!;
+        g.Host.StepSeconds(0.5f);
+        g.Tap(rate.listBtnStar[4].Btn);
+        Assert.All(rate.listStar, s => Assert.Same(rate.spStarOn, s.Sprite));
+        Assert.Equal(new[] { Constans.LinkAppAndorid }, App.OpenedUrls);
+        Assert.True(g.GM.PauseRate);
+        Assert.True(rate.IsOpen);
+        // Off to the store and back.
+        Runtime.SendPause(true);
+        g.Host.Step();
+        Runtime.SendPause(false);
+        g.Host.StepSeconds(0.4f);
+        Assert.False(g.GM.PauseRate);
+        Assert.False(rate.IsOpen);
+        Assert.True(EndOpenedAsVictory(g));
+    }
+
+    [Theory]
+    [InlineData("market:details")] // not a web address: not handed to the OS
+    [InlineData("throws")]         // the OS cannot open it
+    public void AStoreAddressThatCannotBeOpenedLeavesThePopupForThePlayerToClose(string how)
+    {
+        using var g = MetaRig.Boot(level: 5);
+        var log = MetaRig.CaptureLog();
+        if (how == "throws") App.UrlOpenRequested += _ => throw new IOException("no browser");
+        Win(g);
+        var rate = g.Ui().UiRate!;
+        if (how != "throws") rate.storeUrl = how;
+        g.Host.StepSeconds(0.5f);
+        g.Tap(rate.listBtnStar[4].Btn);
+        Assert.True(rate.IsOpen);
+        Assert.Contains(log, l => how == "throws" ? l.Contains("Could not open") : l.Contains("is not a web address"));
+        Key(g, EKey.Escape);
+        g.Host.StepSeconds(0.4f);
+        Assert.False(rate.IsOpen);
+        Assert.False(g.GM.PauseRate);
+        Assert.True(EndOpenedAsVictory(g));
+    }
+
+    [Fact]
+    public void SettingsTogglesAreKeptInTheRecordAndIgnoredWhileTheGearMoves()
+    {
+        using var g = MetaRig.Boot();
+        var set = g.Ui().UiSetting!;
+        Assert.True(g.Data().Setting.Sound);
+        Assert.Same(set.spSoundOn, set.imgBtnSound!.Sprite);
+        Assert.False(MetaRig.Shown(set.recSound!.SceneObject));
+        g.Host.Tap(Middle(set.btnSetting!));
+        Assert.True(g.Host.StepUntil(() => set.moving, 1f));
+        // Presses during the unfold do nothing.
+        set.EventBtnSound(true);
+        set.EventBtnVibrate(true);
+        Assert.True(g.Data().Setting.Sound);
+        Assert.True(g.Data().Setting.Vibarate);
+        g.Host.StepSeconds(0.5f);
+        Assert.False(set.moving);
+        Assert.True(set.Unfolded);
+        g.Tap(set.btnSound);
+        g.Tap(set.btnVibrate);
+        Assert.False(g.Data().Setting.Sound);
+        Assert.False(g.Data().Setting.Vibarate);
+        Assert.Same(set.spSoundOff, set.imgBtnSound.Sprite);
+        Assert.Same(set.spVibrateOff, set.imgBtnVibrate!.Sprite);
+        // Saved as on quit: the stored record has them.
+        g.GM.Data.SaveAllData();
+        Assert.True(PlayerRecordCodec.TryDecode(Prefs.GetString(Constans.DataPlayer, ""), out var stored, out _));
+        Assert.False(stored!.Setting.Sound);
+        Assert.False(stored.Setting.Vibarate);
+        // A tap on the home screen's background folds them away.
+        g.Host.Tap(new System.Numerics.Vector2(150, 700));
+        g.Host.StepSeconds(0.6f);
+        Assert.False(set.Unfolded);
+        Assert.False(MetaRig.Shown(set.recSound.SceneObject));
+        Assert.Contains("btn_setting", g.Events());
+    }
+
+    /// <summary>A key press, then the button's punch and its actions.</summary>
+    private static void Key(GameRig g, EKey k)
+    {
+        g.Key(k);
+        g.Host.StepSeconds(0.2f);
+    }
+
+    private static System.Numerics.Vector2 Middle(UIButton b)
+    {
+        var (min, max) = b.RectTransform!.ScreenRect;
+        return (min + max) / 2;
+    }
+}
