@@ -187,6 +187,10 @@ public static class ScreensBuilder
         var collect = Pill(p, "btnCollect", "", Tone.Primary, new Vector2(1, 0.5f), new Vector2(-125, 0), new Vector2(220, 92), Art.Get("IconCoin"), Body);
         m.btnCollect = collect.Button;
         m.imageBtnCollect = collect.Face;
+        m.spCollectOn = Art.ButtonGreen;
+        m.spCollectOff = Art.ButtonDisabled;
+        m.colorNormal = Color.White;
+        m.colorDisable = Color.White;
         m.textCoin = collect.Caption;
         m.textColect = collect.Caption;
         m.coinTf = collect.Face.Transform;

@@ -23,6 +23,9 @@ public sealed class ButtonMission : Component
     public Color colorDisable = Color.Hex("#9AA0B5");
     public Color colorNormal = Color.Hex("#39C86A");
     public Color colorIcon = Color.Hex("#FFD34D");
+    /// <summary>Faces of the collect button when it pays and when it does not (a tint alone reads as active on a green face).</summary>
+    public Sprite? spCollectOn;
+    public Sprite? spCollectOff;
     public Mission_Define type;
     public Transform? coinTf;
     public int id = 1;
@@ -133,14 +136,14 @@ public sealed class ButtonMission : Component
             if (type == Mission_Define.WatchVideo)
             {
                 Tint(colorIcon);
-                if (imageBtnCollect != null) imageBtnCollect.Color = colorNormal;
+                Face(colorNormal, spCollectOn);
                 canCollect = true;
                 AnimNoti();
             }
             else
             {
                 Tint(Color.White);
-                if (imageBtnCollect != null) imageBtnCollect.Color = colorDisable;
+                Face(colorDisable, spCollectOff);
             }
         }
         else
@@ -149,12 +152,19 @@ public sealed class ButtonMission : Component
             if (icon != null) icon.Color = colorIcon;
             canCollect = true;
             progess = totalProgess;
-            if (imageBtnCollect != null) imageBtnCollect.Color = colorNormal;
+            Face(colorNormal, spCollectOn);
             AnimNoti();
         }
         if (textProgess != null) textProgess.Value = progess + "/" + totalProgess;
         if (textCoin != null) textCoin.Value = coin.ToString();
         if (textTitle != null) textTitle.Value = Title(type, totalProgess);
+    }
+
+    private void Face(Color c, Sprite? sprite)
+    {
+        if (imageBtnCollect == null) return;
+        imageBtnCollect.Color = c;
+        if (sprite != null) imageBtnCollect.Sprite = sprite;
     }
 
     private void Tint(Color c)
