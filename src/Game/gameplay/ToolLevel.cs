@@ -220,6 +220,15 @@ public sealed class ToolLevel : Component
     public bool SaveDataLevel()
     {
         var gm = GameManager.Instance;
+        if (!Editing || ListAllFood.Count == 0)
+        {
+            // Outside the editor there is no grid; saving would write an empty level over the file.
+            LastSaveOk = false;
+            LastSaveMessage = "Nothing saved: the level editor is not open (start with --editor --map N).";
+            Log.Warning(LastSaveMessage);
+            Saved?.Invoke(false, LastSaveMessage);
+            return false;
+        }
         var dm = gm.Data;
         var map = dm.PlayerData.MapData;
         var level = map.FirstLevel;
