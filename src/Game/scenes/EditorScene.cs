@@ -63,7 +63,7 @@ public sealed class EditorOverlay : Component
         var legend = Rect(t, "Legend", Bottom, new Vector2(0, 458), new Vector2(1040, 50));
         var items = Legend(tool.ColorBase?.ListColors ?? (IReadOnlyList<Color>)ColorBase.Default).ToList();
         float x = 0;
-        var widths = items.Select(it => (it.Name.Length == 0 ? 44f : 64f + it.Name.Length * 19f)).ToList();
+        var widths = items.Select(it => (it.Name.Length == 0 ? 44f : 60f + it.Name.Length * 17f)).ToList();
         float total = widths.Sum();
         x = -total / 2;
         for (int i = 0; i < items.Count; i++)

@@ -363,6 +363,39 @@ public class EditorTests
     }
 
     [Fact]
+    public void Every_shipped_level_opened_and_saved_unchanged_keeps_its_cells_and_still_passes_verify()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "dashgrid-editor-all-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            for (int n = 0; n <= 52; n++)
+            {
+                string original;
+                using (var ed = new Editor(null, map: n))
+                {
+                    Assert.True(Resources.TextExists(LevelFiles.ResourceName(n)), "no shipped level " + n);
+                    original = Resources.LoadText(LevelFiles.ResourceName(n))!;
+                    ed.Key(ToolLevel.SaveKey);
+                    Assert.True(ed.Tool.LastSaveOk, ed.Tool.LastSaveMessage);
+                    File.Copy(ed.FilePath, Path.Combine(folder, n + ".json"));
+                }
+                Assert.True(LevelFiles.TryParse(original, out var before, out _));
+                Assert.True(LevelFiles.TryParse(File.ReadAllText(Path.Combine(folder, n + ".json")), out var after, out _));
+                static Dictionary<(int, int), (int Id, int Kind)> Cells(MapData m) => m.ListLevel[0].ListGirdStart.ToDictionary(
+                    c => (c.IdX, c.IdZ), c => (c.Id, c.color == Color.Red ? -2 : ColorBase.IndexOf(C, c.color)));
+                Assert.Equal(Cells(before!), Cells(after!));
+            }
+            var faults = Dashgrid.LevelLab.Commands.Lab.Check(folder).Where(r => !r.Ok).Select(r => r.Name + ": " + string.Join("; ", r.Faults));
+            Assert.Empty(faults);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Saving_an_empty_grid_writes_a_level_with_no_cells()
     {
         using var ed = new Editor(null, map: 712);
