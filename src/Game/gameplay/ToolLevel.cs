@@ -26,6 +26,8 @@ public sealed class ToolLevel : Component
     /// <summary>Squares are drawn with a gap so single cells can be told apart.</summary>
     public const float SquareScale = 0.92f;
 
+    public static readonly Color RimColor = Color.Hex("#FFD34D");
+
     /// <summary>How a white square (not part of the level) is drawn: faint, so the floor colours stand out.</summary>
     public static readonly Color EmptyLook = Color.White.WithAlpha(0.16f);
 
@@ -47,6 +49,8 @@ public sealed class ToolLevel : Component
 
     private static GameControl? GC => GameControl.Current;
 
+    private readonly Dictionary<Foods, MeshRenderer> rims = new();
+
     private static bool Editing => GameManager.Initialized && GameManager.Instance.BuildLevel;
 
     /// <summary>Builds the editor grid from the edited level file (in place of the board).</summary>
@@ -59,6 +63,7 @@ public sealed class ToolLevel : Component
         dm.LoadLevel();
         ListAllFood.Clear();
         ListFoodBuid.Clear();
+        rims.Clear();
         var parent = FoodsBackground;
         if (gc == null || parent == null) return;
         for (int x = 0; x < LevelFiles.BoardSize; x++)
@@ -78,6 +83,7 @@ public sealed class ToolLevel : Component
                 square.Transform.LocalScale = new Vector3(SquareScale, 1, SquareScale);
                 square.SetIdGrid(x, z, 0, 0, 0);
                 PrepareSquare(square);
+                rims[square] = Rim(square);
                 square.ActiveMesh(true);
                 square.currentColor = Color.White;
                 ListAllFood.Add(square);
@@ -115,6 +121,23 @@ public sealed class ToolLevel : Component
         square.idBuild = 0;
     }
 
+    /// <summary>A slightly larger box behind the square, filling the gaps around it when shown.</summary>
+    private MeshRenderer Rim(Foods square)
+    {
+        var existing = square.Transform.Find("rim");
+        var rim = existing?.SceneObject.GetComponent<MeshRenderer>();
+        if (rim == null)
+        {
+            var o = new SceneObject("rim", square.Transform);
+            o.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
+            o.Transform.LocalScale = new Vector3(1.12f, 0.9f, 1.12f);
+            rim = o.AddComponent<MeshRenderer>();
+            rim.Color = RimColor;
+        }
+        rim.Enabled = false;
+        return rim;
+    }
+
     /// <summary>The square of column x, row z, or null outside the grid.</summary>
     public Foods? Square(int x, int z)
     {
@@ -134,6 +157,8 @@ public sealed class ToolLevel : Component
         if (!Editing) return;
         foreach (var f in ListAllFood)
         {
+            // The selection (what Space, D, F and Escape act on) gets a gold rim.
+            if (rims.TryGetValue(f, out var rim)) rim.Enabled = ListFoodBuid.Contains(f);
             // Only the look changes; the square's colour (what is saved) stays white.
             if (f.mesh != null && IsWhite(f.currentColor)) f.mesh.Color = EmptyLook;
             // Id labels stay readable on dark and light squares alike.

@@ -76,8 +76,9 @@ public sealed class EditorOverlay : Component
             x += widths[i];
         }
 
-        overlay.StatusBack = Img(t, "StatusBack", Art.White, Top, new Vector2(0, -375), new Vector2(1040, 84), BandColor);
-        overlay.Status = Label(overlay.StatusBack.Transform, "Status", Target(map), Center, Vector2.Zero, new Vector2(1000, 80), Small);
+        // Room for three lines: a failed save names the folder, the reason and where the copy went.
+        overlay.StatusBack = Img(t, "StatusBack", Art.White, Top, new Vector2(0, -406), new Vector2(1040, 144), BandColor);
+        overlay.Status = Label(overlay.StatusBack.Transform, "Status", Target(map), Center, Vector2.Zero, new Vector2(1000, 140), Small);
         overlay.Status.Wrap = true;
         overlay.Status.OutlineWidth = 0;
 
