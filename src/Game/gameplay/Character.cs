@@ -34,6 +34,7 @@ public sealed class Character : Component, IPoolable
     public void OnRecycleCallback()
     {
         Tweens.Kill(Transform);
+        Tweens.Kill(this);
         Transform.LocalScale = Vector3.One;
         listItem.Clear();
         getSkin = false;

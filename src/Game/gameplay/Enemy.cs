@@ -58,8 +58,15 @@ public sealed class Enemy : Component, IPoolable
     {
         Tweens.Kill(Transform);
         if (sp != null) Tweens.Kill(sp);
+        Tweens.Kill(this);
         Transform.LocalScale = Vector3.One;
-        ghost?.SetActive(false);
+        if (ghost != null)
+        {
+            Tweens.Kill(ghost.Transform);
+            if (spGhost != null) Tweens.Kill(spGhost);
+            ghost.SetActive(false);
+        }
+        if (Bubble is SceneObject bubble) Tweens.Kill(bubble.Transform);
         StopListening();
     }
 

@@ -112,6 +112,63 @@ public sealed class GameControl : SingletonBind<GameControl>
         else if (Data.Level is not (1 or 2)) gm.GameState = Game_State.Idle;
     }
 
+    /// <summary>
+    /// When the scene is unloaded (the board hangs under this object, so this comes first), the board's
+    /// cells and pieces go back to the pool, which outlives the scene; the next load builds from them.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (SceneObject.Scene is { IsRunning: false }) RecycleBoard();
+    }
+
+    /// <summary>Hands every pooled cell, tile and piece of the board back to the pool, deepest first.</summary>
+    public void RecycleBoard()
+    {
+        if (!PoolManager.Initialized) return;
+        var pool = PoolManager.Instance;
+        if (pool.IsDestroyed) return;
+        var found = new List<SceneObject>(256);
+        if (BgFoodsTf != null) Collect(BgFoodsTf, found);
+        if (FoodsTf != null) Collect(FoodsTf, found);
+        foreach (var o in found)
+        {
+            if (o.IsDestroyed || !pool.HasSpawned(o)) continue;
+            pool.Recycle(o);
+        }
+        ListFoods.Clear();
+        ListEnemy.Clear();
+        character = null;
+        characterFoods = null;
+        currentFoods = null;
+    }
+
+    /// <summary>Children before their parent; tweens on everything are stopped so none fires on a reused piece.</summary>
+    private static void Collect(Transform t, List<SceneObject> into)
+    {
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i].SceneObject;
+            // An enemy keeps its ghost for its next life.
+            if (t.SceneObject.GetComponent<Enemy>() is Enemy e && ReferenceEquals(e.ghost, k))
+            {
+                StopTweens(k);
+                foreach (var g in k.Transform.Children) StopTweens(g.SceneObject);
+                continue;
+            }
+            Collect(kids[i], into);
+        }
+        StopTweens(t.SceneObject);
+        into.Add(t.SceneObject);
+    }
+
+    private static void StopTweens(SceneObject o)
+    {
+        Tweens.Kill(o);
+        Tweens.Kill(o.Transform);
+        foreach (var c in o.Components) Tweens.Kill(c);
+    }
+
     public void OnSetUp()
     {
         GameStage = Game_State.Idle;
