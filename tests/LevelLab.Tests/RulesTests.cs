@@ -163,15 +163,16 @@ public class RulesTests
     }
 
     [Fact]
-    public void After_the_last_kill_arrows_stop_pushing_but_traps_still_kill()
+    public void After_the_last_kill_arrows_stop_pushing_and_traps_no_longer_kill()
     {
         var won = Run(Board("######\n#@E>.#\n######"), "R");
         Assert.Equal(MoveOutcome.Won, won.Outcome);
         Assert.Equal(Cell(3, 1), won.State.Tile);
 
-        var lost = Run(Board("######\n#@ET.#\n######"), "R");
-        Assert.Equal(MoveOutcome.Died, lost.Outcome);
-        Assert.False(lost.State.Won);
+        // The level is won the moment the last enemy dies; a trap further along the same slide does not undo it.
+        var stillWon = Run(Board("######\n#@ET.#\n######"), "R");
+        Assert.Equal(MoveOutcome.Won, stillWon.Outcome);
+        Assert.Equal(Cell(4, 1), stillWon.State.Tile);
     }
 
     [Fact]

@@ -84,6 +84,10 @@ public sealed class Character : Component, IPoolable
     public void EventDie(Vector3 pos)
     {
         if (Dead) return;
+        // The level was won with the last kill; a trap met later on the same slide must not open a
+        // defeat screen over the victory.
+        var won = GameControl.Current;
+        if (won != null && won.totalEnemy > 0 && won.totalEnemyDied >= won.totalEnemy) return;
         Dead = true;
         foods?.StopMove(Transform);
         if (pos != Vector3.Zero && foods != null)

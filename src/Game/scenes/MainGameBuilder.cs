@@ -65,6 +65,7 @@ public static class MainGameBuilder
         input.layerMask = Layers.Mask(GameLayers.Foods);
 
         gc.UiControl = ScreensBuilder.Build(gc, out var tusControl);
+        Screens2Builder.Build(gc.UiControl, gc);
         gc.TusControl = tusControl;
         yield return 1f;
     }

@@ -11,6 +11,7 @@ namespace Dashgrid.Sdk.Analytics;
 /// </summary>
 internal sealed class EventLogFile
 {
+    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
     // Enough for a long session; the oldest go first beyond it.
     private const int MemoryLimit = 10_000;
 
@@ -56,7 +57,8 @@ internal sealed class EventLogFile
         {
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(Path, line + "\n", Encoding.UTF8);
+            // No byte-order mark: each line must parse as JSON on its own.
+            File.AppendAllText(Path, line + "\n", NoBom);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -123,7 +123,8 @@ public class ContactTests
         var ui = g.GC.UiControl!;
         Assert.Equal(screen == "gift" ? 1 : 0, ui.UIGift!.Opened);
         Assert.Equal(screen == "rate" ? 1 : 0, ui.UiRate!.Opened);
-        Assert.Equal(new[] { true }, ui.UiEndGame!.Calls);
+        // The gift and the rating popup open the victory screen only when the player closes them.
+        Assert.Equal(screen == "end" ? new[] { true } : Array.Empty<bool>(), ui.UiEndGame!.Calls);
     }
 
     [Fact]

@@ -37,6 +37,14 @@ public class FullRunTests
             GameControl.Current.totalEnemyDied = GameControl.Current.totalEnemy;
             GameControl.Current.CheckVictory();
             host.StepSeconds(3f);
+            if (ui.UIGift!.IsOpen)
+            {
+                // Level 2 offers the gift first; declining it leads on to the victory screen.
+                Assert.Equal(2, level);
+                host.StepSeconds(0.6f); // "NO THANKS" comes in after 3 s
+                Tap(host, ui.UIGift.btnContinue!);
+                host.StepSeconds(3f);
+            }
             Tap(host, ui.UiEndGame!.ButtonNextlevel!);
             host.Step(2);
             if (AdScreen.IsBusy)

@@ -171,6 +171,8 @@ public static class Rules
             switch (board.PieceAt(cell))
             {
                 case PieceKind.Trap:
+                    // A won level is not lost afterwards: the game ignores a death once every enemy is down.
+                    if (alive == 0) return null;
                     dead = true;
                     events.Add(new MoveEvent(MoveEventKind.Died, cell, -1, "spike trap"));
                     return null;

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+using static MetaLinks;
+
+/// <summary>The gift screen after level 2: the video skin for one rewarded video, or "NO THANKS".</summary>
+public sealed class UIGift : Component
+{
+    public Canvas? canvas;
+    public Image? mask;
+    public Image? character;
+    public Text? title;
+    public RectTransform? recTop;
+    public RectTransform? recCenter;
+    public RectTransform? recBot;
+    public UIButton? btnContinue;
+    public Image? imageButtonContinue;
+    public Text? textDesButtonContinue;
+    public UIButton? btnGetSkin;
+    public Image? imgLight;
+    public SceneObject? effectVictory;
+    public bool setup;
+
+    private bool closing;
+
+    /// <summary>Times the screen opened in this scene.</summary>
+    public int Opened { get; private set; }
+
+    public bool IsOpen => canvas != null && canvas.Enabled;
+
+    /// <summary>The skin won was equipped (tests and the screenshot tool read it).</summary>
+    public bool Won { get; private set; }
+
+    public void OnStart()
+    {
+        if (!setup)
+        {
+            setup = true;
+            btnContinue?.SetUpEvent(EventButtonContinue);
+            btnGetSkin?.SetUpEvent(EventButtonGetSkin);
+        }
+        if (canvas == null || canvas.Enabled) return;
+        canvas.Enabled = true;
+        Opened++;
+        imgLight?.Transform.TweenLocalRotate(new Vector3(0, 0, -360), 5f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
+        if (btnContinue != null)
+        {
+            var b = btnContinue.SceneObject;
+            b.SetActive(false);
+            Tweens.DelayedCall(3f, () =>
+            {
+                if (b.IsDestroyed) return;
+                b.Transform.LocalScale = Vector3.Zero;
+                b.SetActive(true);
+                b.Transform.TweenScale(1f, 0.25f);
+            }).SetTarget(this);
+        }
+        AnimIdle();
+        if (title != null) title.Value = "NEW SKIN";
+        if (textDesButtonContinue != null) textDesButtonContinue.Value = "NO THANKS";
+        if (mask != null)
+        {
+            mask.Color = Color.Black.WithAlpha(0);
+            mask.TweenFade(0.9f, 0.2f);
+        }
+        if (recTop != null)
+        {
+            var rest = recTop.AnchoredPosition;
+            recTop.AnchoredPosition = new Vector2(-1000, 0);
+            recTop.TweenAnchorPos(rest, 0.2f).SetEase(Ease.Linear);
+        }
+        if (recCenter != null)
+        {
+            float x = recCenter.AnchoredPosition.X;
+            recCenter.AnchoredPosition = new Vector2(1000, recCenter.AnchoredPosition.Y);
+            recCenter.TweenAnchorPosX(x, 0.2f).SetEase(Ease.Linear);
+        }
+        if (recBot != null)
+        {
+            float y = recBot.AnchoredPosition.Y;
+            recBot.AnchoredPosition = new Vector2(recBot.AnchoredPosition.X, -1000);
+            recBot.TweenAnchorPosY(y, 0.2f).SetEase(Ease.Linear);
+        }
+    }
+
+    public void EventButtonGetSkin()
+    {
+        if (!VideoReady)
+        {
+            NoVideo();
+            return;
+        }
+        AdsManager.Instance.ShowRewardVideo(() =>
+        {
+            if (IsDestroyed) return;
+            Track.EventButtonAdsFreeSkin();
+            if (title != null) title.Value = "SKIN EQUIPPED";
+            effectVictory?.SetActive(true);
+            AnimVictory();
+            if (textDesButtonContinue != null) textDesButtonContinue.Value = "CONTINUE";
+            if (imageButtonContinue != null) imageButtonContinue.Color = imageButtonContinue.Color.WithAlpha(1);
+            btnGetSkin?.SceneObject.SetActive(false);
+            var data = Data;
+            data.Skin = Skin_Define.Skin2;
+            if (data.ListSkin.Count > 1 && data.ListSkin[1] != null && data.ListSkin[1].Skin == Skin_Define.Skin2)
+                data.ListSkin[1].Status = UnlockStatus.Unlocked;
+            else
+            {
+                Log.Warning("Gift: entry 1 of the saved skins is not the video skin; the video skin is unlocked where it stands.");
+                Unlock(Skin_Define.Skin2);
+            }
+            Won = true;
+        }, null);
+    }
+
+    public void EventButtonContinue()
+    {
+        Track.EventButtonSkipSkinFree();
+        EventClose();
+    }
+
+    public void EventClose()
+    {
+        if (closing) return;
+        var gc = Ctl;
+        if (gc != null && gc.CheckShowAds() && AdsManager.Instance.HasInterstitial) AdsManager.Instance.ShowInterstitial(Close);
+        else Close();
+    }
+
+    public void Close()
+    {
+        if (closing || IsDestroyed) return;
+        closing = true;
+        mask?.TweenFade(0, 0.2f);
+        recTop?.TweenAnchorPosX(-1000, 0.2f).SetEase(Ease.Linear);
+        recCenter?.TweenAnchorPosX(1000, 0.2f).SetEase(Ease.Linear);
+        void Done()
+        {
+            if (canvas != null) canvas.Enabled = false;
+            Ui?.UiEndGame?.OnStart(true);
+        }
+        if (recBot != null) recBot.TweenAnchorPosY(-1000, 0.2f).SetEase(Ease.Linear).OnComplete(Done);
+        else Done();
+    }
+
+    public void AnimIdle()
+    {
+        if (character == null) return;
+        var t = character.Transform;
+        float s = t.LocalScale.X;
+        void Loop() => t.TweenScale(s + 0.1f, 0.25f).OnComplete(() => t.TweenScale(s, 0.25f).OnComplete(Loop));
+        Loop();
+    }
+
+    /// <summary>The jump and wiggle of the won skin, once; the idle pulse runs on.</summary>
+    public void AnimVictory()
+    {
+        if (character?.RectTransform is not RectTransform r) return;
+        float y = r.AnchoredPosition.Y;
+        r.TweenAnchorPosY(y + UiSkin.JumpHeight, 0.2f).OnComplete(() =>
+            r.TweenLocalRotate(new Vector3(0, 0, 10), 0.1f).OnComplete(() =>
+            r.TweenLocalRotate(new Vector3(0, 0, -10), 0.1f).OnComplete(() =>
+            r.TweenLocalRotate(new Vector3(0, 0, 10), 0.1f).OnComplete(() =>
+            r.TweenLocalRotate(new Vector3(0, 0, -10), 0.1f).OnComplete(() =>
+            {
+                r.TweenLocalRotate(Vector3.Zero, 0.2f);
+                r.TweenAnchorPosY(y, 0.2f);
+            })))));
+    }
+}

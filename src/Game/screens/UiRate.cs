@@ -1,0 +1,126 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+using static MetaLinks;
+
+/// <summary>The rating popup after level 5: five stars open the store page, fewer just close it.</summary>
+public sealed class UiRate : Component
+{
+    public Canvas? canvas;
+    public List<ButtonStar> listBtnStar = new();
+    public List<Image> listStar = new();
+    public Sprite? spStarOn;
+    public Sprite? spStartOff;
+    public Image? hand;
+    public UIButton? btnRateUs;
+    public UIButton? btnClose;
+    public RectTransform? recMainPanel;
+    public Text? textDes;
+    public bool setup;
+
+    /// <summary>The store page; a setting of the build.</summary>
+    public string storeUrl = Constans.LinkAppAndorid;
+
+    private bool closing;
+
+    /// <summary>Times the screen opened in this scene.</summary>
+    public int Opened { get; private set; }
+
+    public bool IsOpen => canvas != null && canvas.Enabled;
+
+    public void OnStart()
+    {
+        if (!setup)
+        {
+            setup = true;
+            btnRateUs?.SetUpEvent(EventButtonClose);
+            btnClose?.SetUpEvent(EventButtonClose);
+        }
+        if (canvas == null || canvas.Enabled) return;
+        AnimHand();
+        Opened++;
+        canvas.Enabled = true;
+        if (recMainPanel != null)
+        {
+            recMainPanel.AnchoredPosition = new Vector2(1000, 0);
+            recMainPanel.TweenAnchorPosX(0, 0.25f).OnComplete(StartStars);
+        }
+        else StartStars();
+    }
+
+    private void StartStars()
+    {
+        foreach (var s in listBtnStar) s?.OnStart();
+    }
+
+    public void AnimHand()
+    {
+        if (hand?.RectTransform is not RectTransform r) return;
+        float y = r.AnchoredPosition.Y;
+        void Loop() => r.TweenAnchorPosY(12, 0.25f).OnComplete(() => r.TweenAnchorPosY(y, 0.25f).OnComplete(Loop));
+        Loop();
+    }
+
+    public void EventUpdateStar(int index)
+    {
+        if (closing) return;
+        if (index <= 3)
+        {
+            textDes?.SceneObject.SetActive(false);
+            btnRateUs?.SceneObject.SetActive(true);
+        }
+        for (int i = 0; i < listStar.Count; i++)
+            if (listStar[i] != null) listStar[i].Sprite = i <= index ? spStarOn : spStartOff;
+        if (index == 4)
+        {
+            GM.PauseRate = true;
+            EventButtonRate();
+        }
+    }
+
+    /// <summary>Opens the store page. An address that is not a web address is not handed to the OS; the popup stays for the player to close.</summary>
+    public void EventButtonRate()
+    {
+        var url = storeUrl?.Trim() ?? "";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            GM.PauseRate = false;
+            Log.Warning($"Rating: the store address '{url}' is not a web address; the store page is not opened.");
+            return;
+        }
+        App.OpenUrl(uri.AbsoluteUri);
+    }
+
+    public void EventButtonClose()
+    {
+        if (closing || canvas == null || !canvas.Enabled) return;
+        closing = true;
+        void Done()
+        {
+            canvas.Enabled = false;
+            Ui?.UiEndGame?.OnStart(true);
+        }
+        if (recMainPanel != null) recMainPanel.TweenAnchorPosX(1000, 0.25f).OnComplete(Done);
+        else Done();
+    }
+}
+
+/// <summary>One of the five stars of the rating popup.</summary>
+public sealed class ButtonStar : Component
+{
+    public UIButton? Btn;
+    public int Id;
+    public bool setup;
+
+    /// <summary>The popup this star belongs to.</summary>
+    public UiRate? Rate;
+
+    public void OnStart()
+    {
+        if (setup) return;
+        setup = true;
+        Btn?.SetUpEvent(EventSlected);
+    }
+
+    public void EventSlected() => (Rate ?? Ui?.UiRate)?.EventUpdateStar(Id);
+}

@@ -1,0 +1,403 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+using static MetaLinks;
+
+/// <summary>
+/// The skin shop: fourteen skin buttons, a big preview of the equipped skin and the coins. Opened
+/// from the home screen, or from the in-level screen, which pauses play until it closes.
+/// </summary>
+public sealed class UiSkin : Component
+{
+    public Canvas? Canvas;
+    public Image? mask;
+    public Image? ImageTitleA;
+    public SceneObject? textTitle;
+    public List<SceneObject> listSplash = new();
+    public List<SceneObject> listTextVictory = new();
+    public bool setUp;
+    public int countActiveSplash;
+    public int countText;
+    public Image? shadowChacter;
+    public Image? character;
+    public RectTransform? RecBot;
+    public RectTransform? RecTop;
+    public RectTransform? RecBtnBack;
+    public UIButton? BtnBack;
+    public Text? textCoin;
+    public RectTransform? recCoin;
+    public List<BtnSkin> ListBtnSkin = new();
+    public float posYCharacter;
+    public bool back;
+
+    // The coin count tweens alone, apart from the showcase's delayed calls.
+    private readonly object coinCount = new();
+
+    /// <summary>Opened over a level: closing sets the game state back to Running.</summary>
+    public bool onGame;
+
+    public bool OnGame { set => onGame = value; }
+
+    public bool IsOpen => Canvas != null && Canvas.Enabled;
+
+    public void OnStart()
+    {
+        if (Canvas == null || Canvas.Enabled) return;
+        Canvas.Enabled = true;
+        if (!setUp)
+        {
+            setUp = true;
+            if (character?.RectTransform is RectTransform r) posYCharacter = r.AnchoredPosition.Y;
+            BtnBack?.SetUpEvent(EventButtonBack);
+        }
+        AnimationVictory();
+        foreach (var b in ListBtnSkin) b?.OnStart();
+    }
+
+    public void AnimationVictory()
+    {
+        if (mask != null)
+        {
+            mask.Color = Color.Black.WithAlpha(0);
+            mask.TweenFade(0.975f, 0.25f);
+        }
+        back = false;
+        if (character != null) Tweens.Kill(character.Transform);
+        PooLingText();
+        if (RecBtnBack != null)
+        {
+            float x = RecBtnBack.AnchoredPosition.X;
+            RecBtnBack.AnchoredPosition = new Vector2(-1000, RecBtnBack.AnchoredPosition.Y);
+            RecBtnBack.TweenAnchorPosX(x, 0.25f);
+        }
+        if (recCoin != null)
+        {
+            float x = recCoin.AnchoredPosition.X;
+            recCoin.AnchoredPosition = new Vector2(1000, recCoin.AnchoredPosition.Y);
+            recCoin.TweenAnchorPosX(x, 0.25f).OnComplete(() =>
+            {
+                Tweens.Kill(coinCount);
+                Tweens.Number(0, Data.Coin, 0.5f, AnimTextCoin).SetTarget(coinCount);
+            });
+        }
+        else AnimTextCoin(Data.Coin);
+        if (character != null) character.Sprite = EquippedSprite();
+        var c = shadowChacter?.Color ?? Color.Black;
+        if (shadowChacter != null) shadowChacter.Color = c.WithAlpha(0);
+        if (character != null) character.Color = Color.White.WithAlpha(0);
+        if (RecBot != null) RecBot.AnchoredPosition = new Vector2(0, -700);
+        if (ImageTitleA != null) ImageTitleA.FillAmount = 0;
+        countActiveSplash = 0;
+        foreach (var s in listSplash) s?.SetActive(false);
+        void Rest()
+        {
+            RecBot?.TweenAnchorPosY(0, 0.25f).SetEase(Ease.Linear);
+            ActiveSplash();
+            shadowChacter?.TweenColor(c.WithAlpha(1), 0.5f);
+            if (character != null)
+                character.TweenColor(Color.White, 0.5f).OnComplete(() =>
+                {
+                    AnimationCharacter1();
+                    AnimationCharacter2();
+                    AnimationShadow();
+                });
+        }
+        if (ImageTitleA != null) ImageTitleA.TweenFill(1, 0.1f).OnComplete(Rest);
+        else Rest();
+    }
+
+    public void EventButtonBack()
+    {
+        if (Canvas == null || !Canvas.Enabled || back) return;
+        var ui = Ui;
+        ui?.UiEndGame?.GetSkin();
+        ui?.UiHome?.GetSkin();
+        Ctl?.Character?.ChangerSkin();
+        back = true;
+        if (character?.RectTransform is RectTransform cr)
+        {
+            Tweens.Kill(cr);
+            cr.LocalEulerAngles = Vector3.Zero;
+            cr.AnchoredPosition = new Vector2(cr.AnchoredPosition.X, posYCharacter);
+        }
+        PooLingText();
+        mask?.TweenFade(0, 0.2f);
+        var btnPos = BtnBack?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
+        var coinPos = recCoin?.AnchoredPosition ?? Vector2.Zero;
+        var topPos = RecTop?.AnchoredPosition ?? Vector2.Zero;
+        RecBtnBack?.TweenAnchorPosX(-500, 0.2f);
+        recCoin?.TweenAnchorPosX(500, 0.2f);
+        RecTop?.TweenAnchorPosY(500, 0.2f).SetEase(Ease.Linear);
+        void Closed()
+        {
+            Canvas.Enabled = false;
+            if (RecTop != null) RecTop.AnchoredPosition = topPos;
+            if (BtnBack?.RectTransform is RectTransform br) br.AnchoredPosition = btnPos;
+            if (recCoin != null) recCoin.AnchoredPosition = coinPos;
+            ui?.UiHome?.GetCoinAndSkin();
+            if (onGame) GM.GameState = Game_State.Running;
+        }
+        if (RecBot != null) RecBot.TweenAnchorPosY(-700, 0.2f).SetEase(Ease.Linear).OnComplete(Closed);
+        else Closed();
+    }
+
+    /// <summary>Shows <paramref name="sp"/> as the preview, charges <paramref name="coin"/> (when not 0) and refreshes every button.</summary>
+    public void ChangerSkin(Sprite? sp, int coin)
+    {
+        if (character != null) character.Sprite = sp;
+        if (coin != 0)
+        {
+            int old = Data.Coin;
+            Data.Coin = old - coin;
+            Tweens.Kill(coinCount);
+            Tweens.Number(old, Data.Coin, 0.5f, AnimTextCoin).SetTarget(coinCount);
+        }
+        foreach (var b in ListBtnSkin) b?.OnStart();
+    }
+
+    public void AnimTextCoin(float coin)
+    {
+        if (textCoin != null) textCoin.Value = ((int)coin).ToString();
+    }
+
+    // Showcase of the preview, the shop's values; every loop ends once the shop is closing.
+
+    public void ActiveSplash()
+    {
+        if (back) return;
+        if (countActiveSplash < listSplash.Count)
+        {
+            var s = listSplash[countActiveSplash];
+            if (s == null)
+            {
+                countActiveSplash++;
+                ActiveSplash();
+                return;
+            }
+            float sc = s.Transform.LocalScale.X;
+            s.SetActive(true);
+            s.Transform.LocalScale = new Vector3(sc + 2);
+            s.Transform.TweenScale(sc, 0.1f).OnComplete(() =>
+            {
+                countActiveSplash++;
+                Tweens.DelayedCall(0.05f, ActiveSplash).SetTarget(this);
+            });
+            return;
+        }
+        if (textTitle == null) return;
+        textTitle.SetActive(true);
+        textTitle.Transform.LocalScale = new Vector3(2f);
+        textTitle.Transform.TweenScale(1.33f, 0.1f).OnComplete(() =>
+        {
+            var parent = textTitle.Transform.Parent;
+            if (parent == null || back) return;
+            parent.TweenPunchScale(new Vector3(0.035f), 1f, 5, 1f).OnComplete(() =>
+            {
+                countText = 0;
+                AnimationText();
+            });
+        });
+    }
+
+    public void AnimationText()
+    {
+        if (back || listTextVictory.Count == 0) return;
+        if (countText >= listTextVictory.Count)
+        {
+            countText = 0;
+            var parent = textTitle?.Transform.Parent;
+            if (parent == null) return;
+            parent.TweenPunchScale(new Vector3(0.035f), 1f, 5, 1f).OnComplete(AnimationText);
+            return;
+        }
+        var letter = listTextVictory[countText].Transform;
+        float s = letter.LocalScale.X;
+        letter.TweenLocalRotate(new Vector3(0, 0, -360), 0.3f, RotateMode.FastBeyond360);
+        letter.TweenScale(s + 1, 0.15f).OnComplete(() => letter.TweenScale(s, 0.15f).OnComplete(() =>
+        {
+            countText++;
+            AnimationText();
+        }));
+    }
+
+    public void PooLingText()
+    {
+        foreach (var l in listTextVictory)
+        {
+            if (l == null) continue;
+            Tweens.Kill(l.Transform);
+            l.Transform.LocalScale = Vector3.One;
+            l.Transform.LocalEulerAngles = Vector3.Zero;
+        }
+        if (textTitle?.Transform.Parent is Transform p)
+        {
+            Tweens.Kill(p);
+            p.LocalScale = Vector3.One;
+        }
+    }
+
+    public void AnimationCharacter1()
+    {
+        if (back || character == null) return;
+        var t = character.Transform;
+        t.TweenScale(2.7f * PreviewScale, 0.25f).OnComplete(() =>
+        {
+            if (!back) t.TweenScale(2.6f * PreviewScale, 0.25f).OnComplete(AnimationCharacter1);
+        });
+    }
+
+    public void AnimationCharacter2()
+    {
+        if (back || character?.RectTransform is not RectTransform r || Canvas == null || !Canvas.Enabled) return;
+        float y = posYCharacter;
+        r.TweenAnchorPosY(y + JumpHeight, 0.2f).OnComplete(() => Wiggle(r, 0, () =>
+        {
+            r.TweenLocalRotate(Vector3.Zero, 0.2f);
+            r.TweenAnchorPosY(y, 0.2f).OnComplete(() =>
+                Tweens.DelayedCall(1f, AnimationCharacter2).SetTarget(this));
+        }));
+    }
+
+    private void Wiggle(RectTransform r, int step, Action done)
+    {
+        if (back) return;
+        if (step == 4)
+        {
+            done();
+            return;
+        }
+        r.TweenLocalRotate(new Vector3(0, 0, step % 2 == 0 ? 10 : -10), 0.1f).OnComplete(() => Wiggle(r, step + 1, done));
+    }
+
+    public void AnimationShadow()
+    {
+        if (back || shadowChacter == null) return;
+        var s = shadowChacter;
+        s.TweenFade(0.2f, 0.5f).OnComplete(() =>
+        {
+            if (!back) s.TweenFade(1f, 0.5f).OnComplete(AnimationShadow);
+        });
+    }
+
+    /// <summary>The preview image is laid out at a third of the showcase scale, so 2.6–2.7 reads as about 0.9.</summary>
+    public const float PreviewScale = 1f / 3f;
+
+    /// <summary>The jump of the showcase, in design px (0.75 world units on the preview's scale).</summary>
+    public const float JumpHeight = 60f;
+}
+
+/// <summary>One skin of the shop's grid: its picture and a caption with the price, "EQUIP", "IN EFFECT" or "CLAIM".</summary>
+public sealed class BtnSkin : Component
+{
+    public UIButton? btn;
+    public Text? textCoin;
+    public Skin_Define skin;
+    public Image? character;
+    public Image? imageBtn;
+    public SceneObject? iconCoin;
+    public SceneObject? gAds;
+    public SceneObject? gSelected;
+    public int Coin;
+    public bool setup;
+    public float scale;
+    public UnlockStatus status;
+
+    /// <summary>The shop this button belongs to.</summary>
+    public UiSkin? Shop;
+
+    public void OnStart()
+    {
+        if (!setup)
+        {
+            setup = true;
+            if (character != null) scale = character.Transform.LocalScale.X;
+            btn?.SetUpEvent(EventButtonBuy);
+        }
+        Coin = Price(skin);
+        CheckCanBuy();
+        GetSprite();
+        if (character != null) Tweens.Kill(character.Transform);
+        AnimIdle();
+    }
+
+    public void GetSprite()
+    {
+        if (character != null) character.Sprite = SkinSprite((int)skin);
+    }
+
+    public void EventButtonBuy()
+    {
+        var shop = Shop ?? Ui?.UiSkin;
+        var data = Data;
+        if (status == UnlockStatus.Unlocked)
+        {
+            data.Skin = skin;
+            shop?.ChangerSkin(character?.Sprite, 0);
+            return;
+        }
+        if (skin == Skin_Define.Skin2)
+        {
+            if (!VideoReady)
+            {
+                NoVideo();
+                return;
+            }
+            AdsManager.Instance.ShowRewardVideo(() =>
+            {
+                if (IsDestroyed) return;
+                Data.Skin = Skin_Define.Skin2;
+                Unlock(Skin_Define.Skin2);
+                status = UnlockStatus.Unlocked;
+                shop?.ChangerSkin(character?.Sprite, 0);
+            }, null);
+            return;
+        }
+        if (data.Coin < Coin) return;
+        Track.EventButtonUnLockSkin(skin.ToString(), Coin);
+        data.Skin = skin;
+        Unlock(skin);
+        shop?.ChangerSkin(character?.Sprite, Coin);
+    }
+
+    public void CheckCanBuy()
+    {
+        var data = Data;
+        bool owned = CheckSkinUnlocked();
+        float a = data.Coin >= Coin || owned ? 1f : 0.1f;
+        if (skin == Skin_Define.Skin2 && !owned) a = 1f;
+        if (imageBtn != null) imageBtn.Color = new Color(a, a, a, 1f);
+        if (skin == data.Skin)
+            Show(selected: true, "IN EFFECT", coinIcon: false, ads: false, UnlockStatus.Unlocked, centre: true);
+        else if (owned)
+            Show(selected: false, "EQUIP", coinIcon: false, ads: false, UnlockStatus.Unlocked, centre: true);
+        else if (skin == Skin_Define.Skin2)
+            Show(selected: false, "CLAIM", coinIcon: false, ads: true, status, centre: false);
+        else
+            Show(selected: false, Coin.ToString(), coinIcon: true, ads: false, UnlockStatus.None, centre: true);
+    }
+
+    private void Show(bool selected, string caption, bool coinIcon, bool ads, UnlockStatus newStatus, bool centre)
+    {
+        gSelected?.SetActive(selected);
+        iconCoin?.SetActive(coinIcon);
+        gAds?.SetActive(ads);
+        status = newStatus;
+        if (textCoin == null) return;
+        textCoin.Value = caption;
+        if (centre && textCoin.RectTransform is RectTransform r) r.AnchoredPosition = Vector2.Zero;
+    }
+
+    public bool CheckSkinUnlocked() => Owns(skin);
+
+    public void AnimIdle()
+    {
+        if (character == null) return;
+        scale = 1.5f;
+        var t = character.Transform;
+        void Loop() => t.TweenScale(1.6f * IdleScale, 0.25f).OnComplete(() => t.TweenScale(1.5f * IdleScale, 0.25f).OnComplete(Loop));
+        Loop();
+    }
+
+    /// <summary>The picture is laid out at two thirds of the idle scale, so 1.5–1.6 reads as 1.0–1.07.</summary>
+    public const float IdleScale = 2f / 3f;
+}

@@ -1,0 +1,326 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Engine.Tweening;
+using static MetaLinks;
+
+/// <summary>What one box of the chest holds: coins, or the next skin to win.</summary>
+public readonly record struct ChestPrize(Unlock_Type Type, int Coin)
+{
+    public static ChestPrize Skin => new(Unlock_Type.Skin, 0);
+
+    public static ChestPrize Coins(int n) => new(Unlock_Type.Coin, n);
+
+    public override string ToString() => Type == Unlock_Type.Skin ? "skin" : Coin + " coins";
+}
+
+/// <summary>The chest's prize tables: fixed rows for the first key sets, a weighted draw otherwise.</summary>
+public static class ChestPrizes
+{
+    /// <summary>The fixed prize for key set <paramref name="k"/> and box <paramref name="b"/> (1 to 3), or null when it is drawn.</summary>
+    public static ChestPrize? Fixed(int k, int b) => (k, b) switch
+    {
+        (1, 1) => ChestPrize.Skin,
+        (1, 2) => ChestPrize.Coins(50),
+        (1, 3) => ChestPrize.Coins(100),
+        (2, 1) => ChestPrize.Coins(100),
+        (2, 2) => ChestPrize.Coins(200),
+        (2, 3) => ChestPrize.Coins(500),
+        (3, 1) => ChestPrize.Coins(50),
+        (3, 2) => ChestPrize.Skin,
+        (3, 3) => ChestPrize.Coins(200),
+        (6, 1) => ChestPrize.Coins(100),
+        (6, 2) => ChestPrize.Coins(50),
+        (6, 3) => ChestPrize.Skin,
+        _ => null,
+    };
+
+    /// <summary>The weighted draw from r in 0..99: 5 % skin, 35 % 50, 30 % 100, 20 % 200, 10 % 500 coins.</summary>
+    public static ChestPrize Drawn(int r) =>
+        r < 5 ? ChestPrize.Skin
+        : r < 40 ? ChestPrize.Coins(50)
+        : r < 70 ? ChestPrize.Coins(100)
+        : r < 90 ? ChestPrize.Coins(200)
+        : ChestPrize.Coins(500);
+
+    public static ChestPrize Choose(int k, int b) => Fixed(k, b) ?? Drawn(Rand.Range(0, 100));
+
+    /// <summary>Coins paid instead of a skin when every skin but the video one is owned.</summary>
+    public const int SkinFallbackCoins = 500;
+}
+
+/// <summary>
+/// The key chest: each key opens one box; with the keys spent, one video gives three more, then
+/// the player leaves into the victory screen.
+/// </summary>
+public sealed class UiUnlockey : Component
+{
+    public Canvas? canvas;
+    public RectTransform? recMainPanel;
+    public Sprite? spBox;
+    public Sprite? spSkinDefault;
+    public Image? imageSkin;
+    public Text? textbtnNoThanks;
+    public Sprite? spKeyOff;
+    public Sprite? spKeyOn;
+    public List<Image> listImageKey = new();
+    public SceneObject? parentListKey;
+    public SceneObject? ParentAds;
+    public UIButton? btnAds;
+    public UIButton? btnNoThanks;
+    public List<ButtonKey> listBtnkey = new();
+    public ButtonKey? btnkey;
+    public float poxDefault;
+    public bool setup;
+    public Sprite? spSkin;
+    public bool adsActived;
+    public int CountBoxUnlocked;
+
+    private bool leaving;
+
+    public ButtonKey? BtnKey { get => btnkey; set => btnkey = value; }
+
+    /// <summary>Times the screen opened in this scene.</summary>
+    public int Opened { get; private set; }
+
+    public bool IsOpen => canvas != null && canvas.Enabled;
+
+    /// <summary>Prizes given in this scene, in order (tests and the log read it).</summary>
+    public List<ChestPrize> Given { get; } = new();
+
+    public void OnStart()
+    {
+        var data = Data;
+        if (!setup)
+        {
+            setup = true;
+            data.Totalkey = Ctl?.TotalKey ?? data.Totalkey;
+            if (recMainPanel != null) poxDefault = recMainPanel.AnchoredPosition.X;
+            btnAds?.SetUpEvent(EventButtonAds);
+            btnNoThanks?.SetUpEvent(EventButtonClose);
+        }
+        if (data.Totalkey != 0)
+        {
+            ParentAds?.SetActive(false);
+            parentListKey?.SetActive(true);
+        }
+        else
+        {
+            parentListKey?.SetActive(false);
+            ParentAds?.SetActive(true);
+            if (adsActived)
+            {
+                btnAds?.SceneObject.SetActive(false);
+                if (btnNoThanks?.RectTransform is RectTransform nr && btnAds?.RectTransform is RectTransform ar)
+                    nr.AnchoredPosition = ar.AnchoredPosition;
+                if (textbtnNoThanks != null) textbtnNoThanks.Value = "CLOSE";
+                btnNoThanks?.SceneObject.SetActive(true);
+            }
+            else
+            {
+                adsActived = true;
+                btnAds?.SceneObject.SetActive(true);
+                btnNoThanks?.SceneObject.SetActive(false);
+                if (textbtnNoThanks != null) textbtnNoThanks.Value = "NO THANKS";
+                Tweens.DelayedCall(2.5f, () =>
+                {
+                    // The video may have brought keys back in the meantime.
+                    if (!IsDestroyed && Data.Totalkey == 0) btnNoThanks?.SceneObject.SetActive(true);
+                }).SetTarget(this);
+            }
+        }
+        ActiveKey();
+        if (canvas == null || canvas.Enabled) return;
+        data.CountKeyUnloked++;
+        Opened++;
+        EventUnlockSkin(false);
+        canvas.Enabled = true;
+        if (recMainPanel != null)
+        {
+            recMainPanel.AnchoredPosition = new Vector2(1000, recMainPanel.AnchoredPosition.Y);
+            recMainPanel.TweenAnchorPosX(poxDefault, 0.25f).OnComplete(() =>
+            {
+                foreach (var b in listBtnkey) b?.OnStart();
+            });
+        }
+        else foreach (var b in listBtnkey) b?.OnStart();
+    }
+
+    public void ActiveKey()
+    {
+        int keys = Data.Totalkey;
+        for (int i = 0; i < listImageKey.Count; i++)
+            if (listImageKey[i] != null) listImageKey[i].Sprite = i < keys ? spKeyOn : spKeyOff;
+    }
+
+    public void EventOpentBox()
+    {
+        var data = Data;
+        if (data.Totalkey <= 0) return;
+        CountBoxUnlocked++;
+        data.Totalkey--;
+        OnStart();
+        var prize = ChestPrizes.Choose(data.CountKeyUnloked, CountBoxUnlocked);
+        if (prize.Type == Unlock_Type.Skin) EventUnlockSkin(true);
+        else EventUnlockCoin(prize.Coin);
+        if (CountBoxUnlocked > 2) CountBoxUnlocked = 0;
+        if (data.Totalkey <= 0)
+            foreach (var b in listBtnkey) b?.EndAnim();
+    }
+
+    public void EventUnlockSkin(bool unlock)
+    {
+        var data = Data;
+        foreach (var entry in data.ListSkin)
+        {
+            if (entry == null || entry.Status != UnlockStatus.None || entry.Skin == Skin_Define.Skin2) continue;
+            spSkin = SkinSprite((int)entry.Skin);
+            if (imageSkin != null) imageSkin.Sprite = spSkin;
+            if (unlock)
+            {
+                entry.Status = UnlockStatus.Unlocked;
+                data.Skin = entry.Skin;
+                Given.Add(ChestPrize.Skin);
+                btnkey?.EventUnlock(Unlock_Type.Skin, 0);
+            }
+            return;
+        }
+        spSkin = spSkinDefault;
+        if (imageSkin != null) imageSkin.Sprite = spSkin;
+        if (unlock)
+        {
+            Log.Info($"Chest: no skin left to win; the skin prize pays {ChestPrizes.SkinFallbackCoins} coins.");
+            EventUnlockCoin(ChestPrizes.SkinFallbackCoins);
+        }
+    }
+
+    public void EventUnlockCoin(int coinUnlock)
+    {
+        Given.Add(ChestPrize.Coins(coinUnlock));
+        btnkey?.EventUnlock(Unlock_Type.Coin, coinUnlock);
+        Data.Coin += coinUnlock;
+    }
+
+    public Sprite? GetSpriteBox() => spBox;
+
+    public Sprite? GetSpriteSkin() => spSkin;
+
+    public void EventButtonAds()
+    {
+        if (!VideoReady)
+        {
+            NoVideo();
+            return;
+        }
+        AdsManager.Instance.ShowRewardVideo(() =>
+        {
+            if (IsDestroyed) return;
+            Data.Totalkey = 3;
+            Data.CountKeyUnloked++;
+            OnStart();
+            foreach (var b in listBtnkey) b?.AnimNoti();
+        }, null);
+    }
+
+    public void EventButtonClose()
+    {
+        if (leaving) return;
+        leaving = true;
+        void Closed()
+        {
+            var gc = Ctl;
+            if (gc != null) gc.TotalKey = 0;
+            if (canvas != null) canvas.Enabled = false;
+            Ui?.UiEndGame?.OnStart(true);
+        }
+        if (recMainPanel != null) recMainPanel.TweenAnchorPosX(1000, 0.2f).OnComplete(Closed);
+        else Closed();
+    }
+}
+
+/// <summary>One box of the chest: pulses while closed, shows its coins or the won skin once opened.</summary>
+public sealed class ButtonKey : Component
+{
+    public SceneObject? prentCoin;
+    public SceneObject? parentBox;
+    public Text? textcoin;
+    public UIButton? btnKey;
+    public Image? imageBox;
+    public bool setup;
+    public bool unlocked;
+    public Unlock_Type type;
+
+    /// <summary>The chest this box belongs to.</summary>
+    public UiUnlockey? Chest;
+
+    private UiUnlockey? Owner => Chest ?? Ui?.UiUnlockey;
+
+    public void OnStart()
+    {
+        if (!setup)
+        {
+            setup = true;
+            btnKey?.SetUpEvent(EventButtonkey);
+        }
+        if (unlocked) return; // an opened box keeps its prize on a refresh
+        prentCoin?.SetActive(false);
+        parentBox?.SetActive(true);
+        if (imageBox != null)
+        {
+            imageBox.Transform.LocalScale = Vector3.One;
+            imageBox.Sprite = Owner?.GetSpriteBox() ?? imageBox.Sprite;
+        }
+        AnimNoti();
+    }
+
+    public void AnimNoti()
+    {
+        if (unlocked || imageBox == null) return;
+        var t = imageBox.Transform;
+        Tweens.Kill(t);
+        void Loop()
+        {
+            if (unlocked) return;
+            t.TweenScale(1.1f, 0.25f).OnComplete(() => t.TweenScale(1.05f, 0.25f).OnComplete(Loop));
+        }
+        Loop();
+    }
+
+    public void EventButtonkey()
+    {
+        var chest = Owner;
+        if (chest == null || Data.Totalkey <= 0 || unlocked) return;
+        unlocked = true;
+        chest.btnkey = this;
+        chest.EventOpentBox();
+    }
+
+    public void EventUnlock(Unlock_Type type, int coin)
+    {
+        EndAnim();
+        this.type = type;
+        if (type == Unlock_Type.Coin)
+        {
+            prentCoin?.SetActive(true);
+            parentBox?.SetActive(false);
+            if (textcoin != null) textcoin.Value = coin.ToString();
+        }
+        else
+        {
+            prentCoin?.SetActive(false);
+            parentBox?.SetActive(true);
+            if (imageBox != null)
+            {
+                imageBox.Transform.LocalScale = new Vector3(1.5f);
+                imageBox.Sprite = Owner?.GetSpriteSkin();
+            }
+        }
+        EndAnim();
+    }
+
+    public void EndAnim()
+    {
+        if (imageBox == null) return;
+        Tweens.Kill(imageBox.Transform);
+        imageBox.Transform.LocalScale = new Vector3(unlocked && type == Unlock_Type.Skin ? 1.5f : 1f);
+    }
+}

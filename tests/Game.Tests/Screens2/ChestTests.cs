@@ -1,0 +1,141 @@
+using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Gameplay;
+using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
+
+namespace Dashgrid.Game.Tests.Screens2;
+
+public class ChestTests
+{
+    /// <summary>Opens the chest as a won level with three keys does.</summary>
+    private static UiUnlockey Open(GameRig g, int keySetsBefore)
+    {
+        g.Data().CountKeyUnloked = keySetsBefore;
+        g.GC.TotalKey = 3;
+        g.GM.GameState = Game_State.EndGame;
+        var chest = g.Ui().UiUnlockey!;
+        chest.OnStart();
+        g.Host.StepSeconds(0.5f);
+        return chest;
+    }
+
+    private static void OpenBoxes(GameRig g, UiUnlockey chest, params int[] boxes)
+    {
+        foreach (var i in boxes) g.Tap(chest.listBtnkey[i].btnKey);
+    }
+
+    public static IEnumerable<object[]> Rows() => new[]
+    {
+        new object[] { 1, "skin,50 coins,100 coins" },
+        new object[] { 2, "100 coins,200 coins,500 coins" },
+        new object[] { 3, "50 coins,skin,200 coins" },
+        new object[] { 6, "100 coins,50 coins,skin" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void FixedRowsByKeySet(int k, string prizes)
+    {
+        using var g = MetaRig.Boot();
+        int coins = g.Data().Coin;
+        var chest = Open(g, k - 1);
+        Assert.Equal(k, g.Data().CountKeyUnloked);
+        OpenBoxes(g, chest, 0, 1, 2);
+        Assert.Equal(prizes, string.Join(",", chest.Given));
+        Assert.Equal(coins + chest.Given.Sum(p => p.Coin), g.Data().Coin);
+        Assert.Equal(0, g.Data().Totalkey);
+        if (k == 1)
+        {
+            // The first locked skin other than the video skin, equipped at once.
+            Assert.Equal(Skin_Define.Skin3, g.Data().Skin);
+            Assert.Equal(UnlockStatus.Unlocked, g.Data().ListSkin[2].Status);
+            Assert.True(MetaRig.Shown(chest.listBtnkey[0].parentBox));
+            Assert.Equal("50", chest.listBtnkey[1].textcoin!.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "skin")]
+    [InlineData(4, "skin")]
+    [InlineData(5, "50 coins")]
+    [InlineData(39, "50 coins")]
+    [InlineData(40, "100 coins")]
+    [InlineData(69, "100 coins")]
+    [InlineData(70, "200 coins")]
+    [InlineData(89, "200 coins")]
+    [InlineData(90, "500 coins")]
+    [InlineData(99, "500 coins")]
+    public void TheDrawTable(int r, string prize) => Assert.Equal(prize, ChestPrizes.Drawn(r).ToString());
+
+    [Fact]
+    public void OtherKeySetsDrawEveryBox()
+    {
+        using var host = new Dashgrid.Engine.Hosting.HeadlessHost(7);
+        foreach (var k in new[] { 0, 4, 5, 7, 12 })
+            for (int b = 1; b <= 3; b++) Assert.Null(ChestPrizes.Fixed(k, b));
+        var counts = new Dictionary<string, int>();
+        for (int i = 0; i < 4000; i++)
+        {
+            var p = ChestPrizes.Choose(4, 1 + i % 3).ToString();
+            counts[p] = counts.GetValueOrDefault(p) + 1;
+        }
+        Assert.InRange(counts["skin"], 120, 280);
+        Assert.InRange(counts["50 coins"], 1250, 1550);
+        Assert.InRange(counts["500 coins"], 300, 500);
+    }
+
+    [Fact]
+    public void WithEverySkinOwnedTheSkinPrizePaysFiveHundredCoins()
+    {
+        using var g = MetaRig.Boot();
+        foreach (var s in g.Data().ListSkin)
+            if (s.Skin != Skin_Define.Skin2) s.Status = UnlockStatus.Unlocked;
+        var log = MetaRig.CaptureLog();
+        int coins = g.Data().Coin;
+        var chest = Open(g, 0);
+        Assert.Same(chest.spSkinDefault, chest.imageSkin!.Sprite);
+        OpenBoxes(g, chest, 4);
+        Assert.Equal("500 coins", chest.Given[0].ToString());
+        Assert.Equal(coins + 500, g.Data().Coin);
+        Assert.True(MetaRig.Shown(chest.listBtnkey[4].prentCoin));
+        Assert.Equal(Skin_Define.Skin1, g.Data().Skin);
+        Assert.Contains(log, l => l.Contains("no skin left to win"));
+    }
+
+    [Fact]
+    public void TheKeyVideoIsOfferedOncePerSceneThenCloseLeadsToVictory()
+    {
+        using var g = MetaRig.Boot();
+        g.WaitVideoReady();
+        var chest = Open(g, 0);
+        OpenBoxes(g, chest, 0, 1, 2);
+        // A tap on an opened box, and on a closed one without keys, does nothing.
+        OpenBoxes(g, chest, 0, 3);
+        Assert.Equal(3, chest.Given.Count);
+        Assert.True(MetaRig.Shown(chest.ParentAds));
+        Assert.False(MetaRig.Shown(chest.parentListKey));
+        Assert.True(MetaRig.Shown(chest.btnAds!.SceneObject));
+        Assert.False(MetaRig.Shown(chest.btnNoThanks!.SceneObject));
+        g.Host.StepSeconds(2.5f);
+        Assert.True(MetaRig.Shown(chest.btnNoThanks.SceneObject));
+        Assert.Equal("NO THANKS", chest.textbtnNoThanks!.Value);
+
+        g.Tap(chest.btnAds);
+        g.WatchVideo();
+        Assert.Equal(3, g.Data().Totalkey);
+        Assert.Equal(2, g.Data().CountKeyUnloked);
+        Assert.True(MetaRig.Shown(chest.parentListKey));
+        OpenBoxes(g, chest, 3, 4, 5);
+        Assert.Equal("skin,50 coins,100 coins,100 coins,200 coins,500 coins", string.Join(",", chest.Given));
+        Assert.False(MetaRig.Shown(chest.btnAds.SceneObject));
+        Assert.True(MetaRig.Shown(chest.btnNoThanks.SceneObject));
+        Assert.Equal("CLOSE", chest.textbtnNoThanks.Value);
+        Assert.Equal(chest.btnAds.RectTransform!.AnchoredPosition, chest.btnNoThanks.RectTransform!.AnchoredPosition);
+
+        g.Tap(chest.btnNoThanks);
+        g.Host.StepSeconds(0.3f);
+        Assert.False(chest.IsOpen);
+        Assert.Equal(new[] { true }, g.Ui().UiEndGame!.Calls);
+        Assert.Equal(0, g.GC.TotalKey);
+        Assert.Equal(0, g.Data().Totalkey);
+    }
+}

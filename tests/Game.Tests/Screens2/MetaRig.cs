@@ -1,0 +1,78 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Gameplay;
+using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
+using Dashgrid.Sdk.Ads;
+using Vela.Api.Analytics;
+using Vela.Api.EventAnalytics;
+
+namespace Dashgrid.Game.Tests.Screens2;
+
+/// <summary>The game booted on a one-enemy level, with short videos, and taps on screen buttons.</summary>
+internal static class MetaRig
+{
+    public static readonly string OneEnemy = Board.Json("#######", "#P..e.#", "#######");
+
+    public static GameRig Boot(int level = 4, LaunchOptions? options = null, Action? beforeBoot = null, string? dataFolder = null)
+    {
+        var g = new GameRig(OneEnemy, level, options, beforeBoot: beforeBoot);
+        AdNetworkSettings.Current.RewardedSeconds = 1f;
+        // The loading screen's fade covers the screens' buttons until it is gone.
+        Assert.True(g.Host.StepUntil(() => !UnderLoading(new Vector2(540, 960)) && !UnderLoading(new Vector2(270, 1080)), 10f), "the loading screen stayed");
+        g.Host.Step(2);
+        return g;
+    }
+
+    private static bool UnderLoading(Vector2 p)
+    {
+        for (var t = UIRaycaster.Raycast(p)?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.Name == "LoadingCanvas") return true;
+        return false;
+    }
+
+    public static UiControl Ui(this GameRig g) => g.GC.UiControl!;
+
+    public static CurrentData Data(this GameRig g) => g.GM.CurrentData;
+
+    /// <summary>A tap at the button's centre, then the punch and its actions.</summary>
+    public static void Tap(this GameRig g, UIButton? button)
+    {
+        Assert.NotNull(button);
+        var (min, max) = button!.RectTransform!.ScreenRect;
+        g.Host.Tap((min + max) / 2);
+        g.Host.StepSeconds(0.2f);
+    }
+
+    public static void WaitVideoReady(this GameRig g) =>
+        Assert.True(g.Host.StepUntil(() => AdsManager.Instance.HasRewardVideo, 30f), "no video loaded");
+
+    /// <summary>Waits for the shown video to play out and its callbacks to run.</summary>
+    public static void WatchVideo(this GameRig g)
+    {
+        Assert.True(g.Host.StepUntil(() => !AdsManager.Instance.isAdShowing && !AdScreen.IsBusy, 60f), "the video never ended");
+        g.Host.StepSeconds(1f);
+    }
+
+    public static string[] Events(this GameRig g)
+    {
+        // The services' start-up check runs on a worker: wait for it in real time, stepping frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!VelaAnalyticsLogger.Instance.IsAvailable && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            g.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(VelaAnalyticsLogger.Instance.IsAvailable, "analytics never came up");
+        g.Host.Step(2);
+        return VelaAnalyticsService.Instance.Sdk.Logged.Select(e => e.Name).ToArray();
+    }
+
+    public static List<string> CaptureLog()
+    {
+        var lines = new List<string>();
+        Log.MessageReceived += (m, _, _) => lines.Add(m);
+        return lines;
+    }
+
+    public static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+}

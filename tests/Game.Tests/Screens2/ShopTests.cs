@@ -1,0 +1,119 @@
+using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Gameplay;
+using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
+
+namespace Dashgrid.Game.Tests.Screens2;
+
+public class ShopTests
+{
+    private static BtnSkin Button(GameRig g, Skin_Define s) => g.Ui().UiSkin!.ListBtnSkin.Single(b => b.skin == s);
+
+    private static void OpenShop(GameRig g)
+    {
+        g.Ui().UiSkin!.OnStart();
+        g.Host.StepSeconds(1f);
+    }
+
+    [Theory]
+    [InlineData(0, true)]   // exactly the price
+    [InlineData(-1, false)] // one coin short
+    public void BuyingASkinTakesItsPriceAndEquipsIt(int extra, bool bought)
+    {
+        using var g = MetaRig.Boot();
+        int price = g.GM.Data.PlayerData.DefaultData.ListSkin[(int)Skin_Define.Skin3].CoinUnlock;
+        g.Data().Coin = price + extra;
+        OpenShop(g);
+        var b = Button(g, Skin_Define.Skin3);
+        Assert.Equal(bought ? 1f : 0.1f, b.imageBtn!.Color.r, 3);
+        Assert.Equal(price.ToString(), b.textCoin!.Value);
+        g.Tap(b.btn);
+        g.Host.StepSeconds(0.6f);
+        if (!bought)
+        {
+            Assert.Equal(price - 1, g.Data().Coin);
+            Assert.Equal(Skin_Define.Skin1, g.Data().Skin);
+            return;
+        }
+        Assert.Equal(0, g.Data().Coin);
+        Assert.Equal(Skin_Define.Skin3, g.Data().Skin);
+        Assert.Equal(UnlockStatus.Unlocked, g.Data().ListSkin[(int)Skin_Define.Skin3].Status);
+        Assert.Equal("IN EFFECT", b.textCoin.Value);
+        Assert.Equal("EQUIP", Button(g, Skin_Define.Skin1).textCoin!.Value);
+        Assert.Equal("0", g.Ui().UiSkin!.textCoin!.Value);
+        var events = g.Events();
+        Assert.True(events.Contains("btn_skin_Skin3"), string.Join(",", events));
+    }
+
+    [Fact]
+    public void AnOwnedSkinIsEquippedForFreeAndTheEquippedOneStaysAsItIs()
+    {
+        using var g = MetaRig.Boot();
+        g.Data().Coin = 40;
+        g.Data().ListSkin[(int)Skin_Define.Skin6].Status = UnlockStatus.Unlocked;
+        OpenShop(g);
+        var six = Button(g, Skin_Define.Skin6);
+        Assert.Equal("EQUIP", six.textCoin!.Value);
+        g.Tap(six.btn);
+        Assert.Equal(Skin_Define.Skin6, g.Data().Skin);
+        Assert.Equal(40, g.Data().Coin);
+        Assert.Equal("IN EFFECT", six.textCoin.Value);
+        Assert.True(MetaRig.Shown(six.gSelected));
+        g.Tap(six.btn);
+        Assert.Equal(Skin_Define.Skin6, g.Data().Skin);
+        Assert.Equal(40, g.Data().Coin);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheVideoSkinIsClaimedForAVideoOrTheNoticeShows(bool online)
+    {
+        using var g = MetaRig.Boot();
+        g.Data().Coin = 99;
+        g.WaitVideoReady();
+        App.InternetReachable = online;
+        OpenShop(g);
+        var two = Button(g, Skin_Define.Skin2);
+        Assert.Equal("CLAIM", two.textCoin!.Value);
+        Assert.True(MetaRig.Shown(two.gAds));
+        g.Tap(two.btn);
+        if (!online)
+        {
+            Assert.Equal(1, g.GC.NotiAds!.Shown);
+            Assert.Equal(UnlockStatus.None, g.Data().ListSkin[1].Status);
+            return;
+        }
+        g.WatchVideo();
+        Assert.Equal(Skin_Define.Skin2, g.Data().Skin);
+        Assert.Equal(UnlockStatus.Unlocked, g.Data().ListSkin[1].Status);
+        Assert.Equal(99, g.Data().Coin);
+        Assert.Equal("IN EFFECT", two.textCoin.Value);
+    }
+
+    [Fact]
+    public void TheShopOpenedOverALevelBlocksSwipesAndPlayResumesWithTheNewSkin()
+    {
+        using var g = MetaRig.Boot(level: 4, options: new LaunchOptions { ToolHack = true });
+        Assert.Equal(Game_State.Running, g.GM.GameState);
+        var start = g.Cell;
+        // The plain HUD's reload area sits under the shop's back button and does not look at layers above it.
+        g.Ui().UiGamePlay!.ButtonReload!.SceneObject.SetActive(false);
+        // What the in-level shop button does.
+        var shop = g.Ui().UiSkin!;
+        shop.onGame = true;
+        g.GM.GameState = Game_State.Idle;
+        OpenShop(g);
+        g.Data().ListSkin[(int)Skin_Define.Skin4].Status = UnlockStatus.Unlocked;
+        shop.ChangerSkin(null, 0);
+        g.Tap(Button(g, Skin_Define.Skin4).btn);
+        g.Move(Swipe_Direction.Right);
+        Assert.Equal(start, g.Cell);
+        g.Tap(shop.BtnBack);
+        g.Host.StepSeconds(0.3f);
+        Assert.False(shop.IsOpen);
+        Assert.Equal(Game_State.Running, g.GM.GameState);
+        Assert.Same(g.GC.Skin!.GetSkin((int)Skin_Define.Skin4), g.GC.character!.sp!.Sprite);
+        g.Move(Swipe_Direction.Right);
+        Assert.NotEqual(start, g.Cell);
+    }
+}
