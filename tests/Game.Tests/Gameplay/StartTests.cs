@@ -52,8 +52,9 @@ public class StartTests
         Assert.Equal(play, ui.UiGamePlay!.Opened > 0);
         Assert.Equal(state, g.GM.GameState);
         Assert.Equal(level, g.GM.BuildLevel ? g.GM.MapTest : g.GM.CurrentLevel);
-        // The board of the chosen file is built whatever screen opens.
-        Assert.NotNull(g.GC.characterFoods);
+        // The board of the chosen file is built whatever screen opens (the editor's has no character).
+        Assert.Equal(12, g.GC.BgFoodsTf!.Children.Count);
+        if (!editor) Assert.NotNull(g.GC.characterFoods);
         // Only level 1 teaches the swipe.
         Assert.Equal(level == 1, g.GC.TusControl!.hand!.SceneObject.ActiveSelf);
     }
