@@ -154,8 +154,7 @@ public sealed class UiGamePlay : Component
         LoadMain();
     }
 
-    // The editor's save of the edited level (the level tool has no save of its own yet).
-    public void EventButtonSaveLevelData() => GM.Data.SaveLevel();
+    public void EventButtonSaveLevelData() => Ctl?.ToolLevel?.SaveDataLevel();
 
     public void EventButtonShop()
     {
