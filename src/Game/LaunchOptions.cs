@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public bool ToolHack;
     public bool BuidHack;
     public int? Level;
+    public string? LevelFile;
 
     // Outside services.
     public bool Offline;
@@ -109,6 +110,7 @@ public sealed class LaunchOptions
                     case "--level-dir": o.LevelDir = Next(); break;
                     case "--inspector": o.Inspector = true; break;
                     case "--level": o.Level = NextInt(1, 9999); break;
+                    case "--level-file": o.LevelFile = Next(); break;
                     case "--tool-hack": o.ToolHack = true; break;
                     case "--build-hack": o.BuidHack = true; break;
                     case "--offline": o.Offline = true; break;

@@ -23,11 +23,14 @@ public sealed class CameraControl : Component
         return new Fit(fov, false, currentY, false);
     }
 
-    protected override void Start()
+    protected override void Start() => FitScreen(Screen.Width, Screen.Height);
+
+    /// <summary>Applies the rule for a screen of the given size (the scene start uses the design screen).</summary>
+    public void FitScreen(float width, float height)
     {
         cam ??= SceneObject.GetComponent<Camera>();
         if (cam == null) return;
-        var fit = Rule(Screen.Width, Screen.Height, Transform.Position.Y);
+        var fit = Rule(width, height, Transform.Position.Y);
         cam.FieldOfView = fit.FieldOfView;
         if (fit.Lowered)
         {

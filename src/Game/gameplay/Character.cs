@@ -34,6 +34,7 @@ public sealed class Character : Component, IPoolable
     public void OnRecycleCallback()
     {
         Tweens.Kill(Transform);
+        Tweens.Kill(this);
         Transform.LocalScale = Vector3.One;
         listItem.Clear();
         getSkin = false;
@@ -108,16 +109,6 @@ public sealed class Character : Component, IPoolable
         Tweens.DelayedCall(1.25f, () => GameControl.Current?.UiControl?.UiEndGame?.OnStart(false)).SetTarget(this);
     }
 
-    /// <summary>True when a piece's rectangle overlaps the tile as it is now (a stopped slide reaches no further).</summary>
-    public bool Reaches(Vector2 min, Vector2 max)
-    {
-        if (Dead || foods == null) return false;
-        var (tmin, tmax) = foods.WorldRect();
-        // The trigger's own margin: what only grazes the tile's edge is not under it.
-        const float inset = TriggerMargin * 0.5f;
-        return min.X < tmax.X - inset && max.X > tmin.X + inset && min.Y < tmax.Y - inset && max.Y > tmin.Y + inset;
-    }
-
     protected override void LateUpdate() => FitTrigger();
 
     /// <summary>Fits the trigger to the tile's true rectangle (the stretch of a move sweeps the path).</summary>
@@ -135,22 +126,16 @@ public sealed class Character : Component, IPoolable
         box.Offset = new Vector2((centre.X - p.X) / sx, (centre.Y - p.Y) / sy);
     }
 
-    /// <summary>The contact of a piece's trigger counts only for the character's collider, on the tile as it is now.</summary>
+    /// <summary>
+    /// The contact of a piece's trigger counts only for the living character's collider. The engine meets
+    /// the pieces along the slide's path and re-checks each contact after the callbacks before it, so a
+    /// piece that stopped the slide (a trap, an arrow: they refit the trigger) keeps those beyond untouched.
+    /// </summary>
     public static Character? Touching(Collider2D other, Component piece)
     {
+        _ = piece;
         if (!other.SceneObject.CompareTag(Constans.TagPlayer)) return null;
         var ch = other.SceneObject.GetComponent<Character>();
-        if (ch == null) return null;
-        var p = piece.Transform.Position;
-        var half = new Vector2(0.3f);
-        if (piece.SceneObject.GetComponent<BoxCollider2D>() is BoxCollider2D b)
-        {
-            var s = piece.Transform.LossyScale;
-            half = b.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)) * 0.5f;
-            p += new Vector3(b.Offset.X * s.X, b.Offset.Y * s.Y, 0);
-        }
-        var c = new Vector2(p.X, p.Y);
-        if (!ch.Reaches(c - half, c + half)) return null;
-        return ch;
+        return ch == null || ch.Dead ? null : ch;
     }
 }

@@ -8,7 +8,7 @@ using Vela.Pooling;
 /// One square of the board: a board cell (a wall, or floor once lowered), the movable tile that
 /// carries the character, or a hidden protect marker that shields an enemy from one side.
 /// </summary>
-public sealed class Foods : Component
+public sealed class Foods : Component, IPoolable
 {
     public const float WallHeight = -1f;
     public const float FloorHeight = -1.6f;
@@ -43,6 +43,11 @@ public sealed class Foods : Component
     private SceneObject? pivot;
     private Swipe_Direction moving;
 
+    // The template's look, restored when the pool hands the square out again.
+    private bool lookTaken;
+    private Sprite? baseTexture;
+    private Color baseColor;
+
     /// <summary>Direction of the running (or last) move.</summary>
     public Swipe_Direction MovingDirection => moving;
 
@@ -56,6 +61,45 @@ public sealed class Foods : Component
     public int MoveSerial { get; private set; }
 
     private static GameControl? GC => GameControl.Current;
+
+    /// <summary>A square from the pool starts as the template made it: a raised, coloured wall at rest.</summary>
+    public void OnSpawnCallback()
+    {
+        if (mesh != null)
+        {
+            if (!lookTaken)
+            {
+                lookTaken = true;
+                baseTexture = mesh.Texture;
+                baseColor = mesh.Color;
+            }
+            mesh.Enabled = true;
+            mesh.Texture = baseTexture;
+            mesh.Color = baseColor;
+            currentColor = baseColor;
+        }
+        var box = SceneObject.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = true;
+        NoteBoss = false;
+        bossDirection = Swipe_Direction.None;
+        stage = Foods_Stage.None;
+        IndexMove = 1;
+        idBuild = 0;
+        dirRaycast = null;
+        tweenMove = null;
+        pivot = null;
+        moving = Swipe_Direction.None;
+        if (textDefine != null) textDefine.Text = "";
+    }
+
+    public void OnRecycleCallback()
+    {
+        if (mesh != null) Tweens.Kill(mesh);
+        tweenMove?.Kill();
+        tweenMove = null;
+        if (pivot != null && !pivot.IsDestroyed) SceneObject.Destroy(pivot);
+        pivot = null;
+    }
 
     public void SetIdGrid(int idX, int idZ, int idXVictory, int idZVictory, int idBuild)
     {

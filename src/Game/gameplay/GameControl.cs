@@ -112,6 +112,63 @@ public sealed class GameControl : SingletonBind<GameControl>
         else if (Data.Level is not (1 or 2)) gm.GameState = Game_State.Idle;
     }
 
+    /// <summary>
+    /// When the scene is unloaded (the board hangs under this object, so this comes first), the board's
+    /// cells and pieces go back to the pool, which outlives the scene; the next load builds from them.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (SceneObject.Scene is { IsRunning: false }) RecycleBoard();
+    }
+
+    /// <summary>Hands every pooled cell, tile and piece of the board back to the pool, deepest first.</summary>
+    public void RecycleBoard()
+    {
+        if (!PoolManager.Initialized) return;
+        var pool = PoolManager.Instance;
+        if (pool.IsDestroyed) return;
+        var found = new List<SceneObject>(256);
+        if (BgFoodsTf != null) Collect(BgFoodsTf, found);
+        if (FoodsTf != null) Collect(FoodsTf, found);
+        foreach (var o in found)
+        {
+            if (o.IsDestroyed || !pool.HasSpawned(o)) continue;
+            pool.Recycle(o);
+        }
+        ListFoods.Clear();
+        ListEnemy.Clear();
+        character = null;
+        characterFoods = null;
+        currentFoods = null;
+    }
+
+    /// <summary>Children before their parent; tweens on everything are stopped so none fires on a reused piece.</summary>
+    private static void Collect(Transform t, List<SceneObject> into)
+    {
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i].SceneObject;
+            // An enemy keeps its ghost for its next life.
+            if (t.SceneObject.GetComponent<Enemy>() is Enemy e && ReferenceEquals(e.ghost, k))
+            {
+                StopTweens(k);
+                foreach (var g in k.Transform.Children) StopTweens(g.SceneObject);
+                continue;
+            }
+            Collect(kids[i], into);
+        }
+        StopTweens(t.SceneObject);
+        into.Add(t.SceneObject);
+    }
+
+    private static void StopTweens(SceneObject o)
+    {
+        Tweens.Kill(o);
+        Tweens.Kill(o.Transform);
+        foreach (var c in o.Components) Tweens.Kill(c);
+    }
+
     public void OnSetUp()
     {
         GameStage = Game_State.Idle;
@@ -289,38 +346,70 @@ public sealed class GameControl : SingletonBind<GameControl>
         if (Data.Setting.Vibarate) Haptics.Haptic(HapticType.Success, false);
     }
 
-    public void StartAnimEmoji() => Tweens.DelayedCall(EmojiWaveDelay, EmojiWave).SetTarget(this);
+    // The emoji waves run on timers of their own rather than delayed calls, so a level at rest allocates nothing.
+    private float nextWave = -1f;
+    private readonly float[] showIn = { -1f, -1f };
+    private readonly int[] showAt = new int[2];
+    private readonly List<int> wavePositions = new(16);
+
+    /// <summary>Schedules the next emoji wave in 2.5 s (real time).</summary>
+    public void StartAnimEmoji() => nextWave = EmojiWaveDelay;
+
+    protected override void Update()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        for (int k = 0; k < showIn.Length; k++)
+        {
+            if (showIn[k] < 0f) continue;
+            showIn[k] -= dt;
+            if (showIn[k] > 0f) continue;
+            showIn[k] = -1f;
+            ShowEmoji(showAt[k]);
+        }
+        if (nextWave < 0f) return;
+        nextWave -= dt;
+        if (nextWave > 0f) return;
+        nextWave = -1f;
+        EmojiWave();
+    }
 
     private void EmojiWave()
     {
-        if (ListEnemy.Count == 0) return;
         int count = ListEnemy.Count;
+        if (count == 0) return;
         if (count > 2)
         {
-            var positions = new List<int>();
-            for (int i = 0; i < count; i++) positions.Add(i);
+            // Two of them, drawn without repeat when each one shows.
+            wavePositions.Clear();
+            for (int i = 0; i < count; i++) wavePositions.Add(i);
             for (int k = 0; k < 2; k++)
-                Tweens.DelayedCall(k * 0.5f, () =>
-                {
-                    if (positions.Count == 0) return;
-                    int pick = Rand.Range(0, positions.Count);
-                    int at = positions[pick];
-                    positions.RemoveAt(pick);
-                    if (at < ListEnemy.Count) ListEnemy[at].EventEmoji();
-                }).SetTarget(this);
+            {
+                showIn[k] = k * 0.5f;
+                showAt[k] = -1;
+            }
         }
         else
         {
             for (int i = 0; i < count; i++)
             {
-                int at = i;
-                Tweens.DelayedCall(i * 0.5f, () =>
-                {
-                    if (at < ListEnemy.Count) ListEnemy[at].EventEmoji();
-                }).SetTarget(this);
+                showIn[i] = i * 0.5f;
+                showAt[i] = i;
             }
         }
         StartAnimEmoji();
+    }
+
+    /// <summary>Shows the emoji of the enemy at a position of the living list (-1: drawn from the wave's list), if it still exists.</summary>
+    private void ShowEmoji(int at)
+    {
+        if (at < 0)
+        {
+            if (wavePositions.Count == 0) return;
+            int pick = Rand.Range(0, wavePositions.Count);
+            at = wavePositions[pick];
+            wavePositions.RemoveAt(pick);
+        }
+        if (at < ListEnemy.Count) ListEnemy[at].EventEmoji();
     }
 
     public Sprite? GetEmoji() => ListEmoji.Count < 2 ? null : ListEmoji[Rand.Range(0, ListEmoji.Count - 1)];

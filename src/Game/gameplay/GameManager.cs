@@ -91,6 +91,24 @@ public sealed class GameManager : SingletonBindAlive<GameManager>, ILevelContext
         BuildLevel |= options.Editor;
         if (options.Editor) MapTest = options.Map;
         if (options.Level is int level) CurrentData.Level = level;
+        if (!string.IsNullOrEmpty(options.LevelFile)) UseLevelFile(options.LevelFile, options.Level ?? CurrentData.Level);
+    }
+
+    /// <summary>Developer option: a level file from disk stands in for the built-in one of that number.</summary>
+    private static void UseLevelFile(string path, int number)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Level file \"{path}\" cannot be read ({e.Message}); level {number} plays its built-in file.");
+            return;
+        }
+        Resources.OverrideText(LevelFiles.ResourceName(number), text);
+        Log.Info($"Level {number} is played from \"{path}\".");
     }
 
     /// <summary>Level buttons of the in-level screen: steps the edited map in editor mode, else the saved level.</summary>

@@ -50,8 +50,12 @@ public sealed class Key : Component, IPoolable
 {
     public bool keyCollected;
 
-    public void OnSpawnCallback() =>
+    public void OnSpawnCallback()
+    {
+        // A key from the pool is a new key: the guard holds for one life only.
+        keyCollected = false;
         Transform.TweenPunchScale(new Vector3(0.035f), 1f, 5, 1f).SetLoops(-1);
+    }
 
     public void OnRecycleCallback() => Tweens.Kill(Transform);
 
@@ -78,10 +82,17 @@ public sealed class SpikesTrap : Component, IPoolable
     public bool attacked;
     public bool canAttack;
 
+    /// <summary>Drawn above the floor; a fired trap goes under the dead character.</summary>
+    public const int SortingOrder = 1;
+
     public void OnSpawnCallback()
     {
         attacked = false;
-        if (sp != null && spriteOn != null) sp.Sprite = spriteOn;
+        if (sp != null)
+        {
+            sp.SortingOrder = SortingOrder;
+            if (spriteOn != null) sp.Sprite = spriteOn;
+        }
         canAttack = true;
     }
 

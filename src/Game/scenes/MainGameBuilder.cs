@@ -23,7 +23,10 @@ public static class MainGameBuilder
         camControl.cam = cam;
         yield return 0.2f;
 
-        var board = new SceneObject("Board");
+        // The board hangs under the level controller, so the controller is switched off before any cell
+        // is torn down when the scene is loaded again, and can hand the board back to the pool first.
+        var gcObj = new SceneObject("GameControl");
+        var board = new SceneObject("Board", gcObj.Transform);
         board.Transform.Position = BoardOrigin;
         board.Transform.LocalRotation = Mathf.Euler(-90, 0, 0);
         var bg = new SceneObject("BgFoods", board.Transform);
@@ -34,7 +37,6 @@ public static class MainGameBuilder
         backdrop.Transform.LocalScale = new Vector3(12.6f, 0.2f, 12.6f);
         backdrop.AddComponent<MeshRenderer>().Color = Color.Hex("#23254A");
 
-        var gcObj = new SceneObject("GameControl");
         var colorBase = gcObj.AddComponent<ColorBase>();
         colorBase.ListColors.AddRange(ColorBase.Default);
         var skin = gcObj.AddComponent<Skin>();

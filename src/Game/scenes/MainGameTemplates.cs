@@ -48,19 +48,21 @@ public static class MainGameTemplates
         }),
         ["Sword"] = new Template("Sword", () =>
         {
-            var o = Piece("Sword", "SwordPickup", 2f, GameLayers.Piece, 3, 3.4f);
+            var o = Piece("Sword", "SwordPickup", 2f, GameLayers.Piece, 3, 4.2f);
             o.AddComponent<ItemControl>();
             return o;
         }),
         ["Arrow"] = new Template("Arrow", () =>
         {
-            var o = Piece("Arrow", "Arrow", 1.5f, Constans.LayerExample, 1, 2.1f);
-            o.AddComponent<ObjectControl>().sp = o.GetComponent<SpriteRenderer>();
+            // The arrow's own turn per direction is fixed; the picture is drawn a quarter turn off it.
+            var o = Piece("Arrow", "Arrow", 1.5f, Constans.LayerExample, 1, 2.1f, new Vector3(0, 0, -90));
+            o.AddComponent<ObjectControl>().sp = o.GetComponentInChildren<SpriteRenderer>();
             return o;
         }),
         ["Key"] = new Template("Key", () =>
         {
-            var o = Piece("Key", "Key", 1.5f, GameLayers.Piece, 3, 2.1f);
+            // The key stands unturned on its cell; its picture is turned to face the camera.
+            var o = Piece("Key", "Key", 1.5f, GameLayers.Piece, 3, 2.4f, new Vector3(90, 0, 0));
             o.AddComponent<Key>();
             return o;
         }),
@@ -181,7 +183,7 @@ public static class MainGameTemplates
 
     private static SceneObject Enemy()
     {
-        var o = Piece("Enmey", "Enemy0", 0.6f, GameLayers.Piece, 2, 0.95f);
+        var o = Piece("Enmey", "Enemy0", 0.6f, GameLayers.Piece, 2, 1.2f);
         var e = o.AddComponent<Enemy>();
         e.sp = o.GetComponent<SpriteRenderer>();
         e.box = o.GetComponent<BoxCollider2D>();
@@ -206,10 +208,16 @@ public static class MainGameTemplates
     }
 
     /// <summary>A board piece: its picture and a trigger of the given size (in its own units).</summary>
-    private static SceneObject Piece(string name, string sprite, float collider, string layer, int order, float size)
+    private static SceneObject Piece(string name, string sprite, float collider, string layer, int order, float size, Vector3? pictureEuler = null)
     {
         var o = new SceneObject(name) { Layer = Layers.NameToLayer(layer) };
-        var sp = o.AddComponent<SpriteRenderer>();
+        SceneObject holder = o;
+        if (pictureEuler is Vector3 e)
+        {
+            holder = new SceneObject("picture", o.Transform);
+            holder.Transform.LocalRotation = Mathf.Euler(e);
+        }
+        var sp = holder.AddComponent<SpriteRenderer>();
         sp.Sprite = SceneArt.Get(sprite);
         sp.SortingOrder = order;
         sp.Size = new Vector2(size);

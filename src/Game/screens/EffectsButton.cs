@@ -42,7 +42,8 @@ public sealed class EffectButtonAds : Component
         if (p == null) return;
         Tweens.Kill(p);
         p.LocalScale = localscale;
-        p.TweenPunchScale(new Vector3(scale), 1f, 5, 1f).OnComplete(AnimButton);
+        // One endless punch rather than a new one per beat: a pulsing button allocates nothing per frame.
+        p.TweenPunchScale(new Vector3(scale), 1f, 5, 1f).SetLoops(-1);
     }
 
     /// <summary>A spin and punch of the icon itself; no screen starts it.</summary>

@@ -13,6 +13,18 @@ namespace Dashgrid.Game.Tests.Gameplay;
 /// </remarks>
 public static class Board
 {
+    /// <summary>The checked-in level with every piece kind (also used for screenshots with --level-file).</summary>
+    public static string EveryPiecePath
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Dashgrid.sln"))) dir = dir.Parent;
+            Assert.NotNull(dir);
+            return Path.Combine(dir!.FullName, "tests", "Game.Tests", "Gameplay", "Fixtures", "EveryPiece.json");
+        }
+    }
+
     public static readonly IReadOnlyList<Color> Colors = ColorBase.Default;
 
     public static string Json(params string[] rows)
@@ -59,17 +71,28 @@ public sealed class Game : IDisposable
 {
     public readonly HeadlessHost Host;
 
-    public Game(string? levelJson, int level = 1, LaunchOptions? options = null, int seed = 12345, Action? beforeBoot = null)
+    public Game(string? levelJson, int level = 1, LaunchOptions? options = null, int seed = 12345, Action? beforeBoot = null,
+        bool setLevel = true)
     {
         Host = new HeadlessHost(seed);
         if (levelJson != null) Resources.OverrideText("Levels/" + level, levelJson);
         beforeBoot?.Invoke();
         options ??= new LaunchOptions();
-        options.Level ??= level;
+        if (setLevel) options.Level ??= level;
         GameStartup.Register(options);
         Scenes.Load(GameStartup.FirstScene);
         Assert.True(Host.StepUntil(() => Scenes.Active?.Name == GameStartup.MainScene && GameControl.Current != null && Started, 20f),
             "the main scene did not start");
+        Host.Step(2);
+    }
+
+    /// <summary>Loads the main scene again, as the screens do for every level start, and waits for the new board.</summary>
+    public void Reload()
+    {
+        var old = GameControl.Current;
+        Scenes.Load(GameStartup.MainScene);
+        Assert.True(Host.StepUntil(() => GameControl.Current != null && !ReferenceEquals(GameControl.Current, old) && Started, 20f),
+            "the main scene did not start again");
         Host.Step(2);
     }
 

@@ -137,14 +137,19 @@ public class ContactTests
         Assert.Equal(1, g.GC.UiControl!.UiUnlockey!.Opened);
     }
 
-    [Fact]
-    public void AnArrowStopsTheSlideBeforeAnEnemyBeyondItOnTheSameLine()
+    // An arrow and an enemy on the tile's line; file order (left to right) decides which collider is older.
+    [Theory]
+    [InlineData("#P.v..e.#", Swipe_Direction.Right, 3, 9, false)] // arrow older, it sends the tile down
+    [InlineData("#.e..v.P#", Swipe_Direction.Left, 5, 9, false)]  // enemy older
+    [InlineData("#P.>e...#", Swipe_Direction.Right, 4, 10, true)] // arrow older, it pushes the tile onto the enemy
+    [InlineData("#...e<.P#", Swipe_Direction.Left, 4, 10, true)]  // enemy older
+    public void AnArrowDecidesWhetherTheEnemyBeyondItIsReached(string row, Swipe_Direction dir, int x, int z, bool killed)
     {
-        // The slide stops on the arrow, which sends the tile down; the enemy further right lives.
-        using var g = new Game(Board.Json("#########", "#P.v..e.#", "#...#####", "#########"));
-        g.Move(Swipe_Direction.Right, 1.5f);
-        Assert.Equal((3, 9), g.Cell);
-        Assert.Equal(0, g.GC.totalEnemyDied);
+        using var g = new Game(Board.Json("#########", row, "#.......#", "#########", "#e.......#"));
+        g.Move(dir, 1.5f);
+        Assert.Equal((x, z), g.Cell);
+        Assert.Equal(killed ? 1 : 0, g.GC.totalEnemyDied);
+        Assert.False(g.GC.character!.Dead);
     }
 
     [Theory]

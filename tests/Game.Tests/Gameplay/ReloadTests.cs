@@ -1,0 +1,83 @@
+using Dashgrid.Engine;
+using Vela.Pooling;
+
+namespace Dashgrid.Game.Tests.Gameplay;
+
+/// <summary>Loading the main scene again builds the board from the pool, and the reused board plays like a new one.</summary>
+public class ReloadTests
+{
+    /// <summary>What a player can see and touch of each cell, and every piece on the board.</summary>
+    private static List<string> Snapshot(GameControl gc)
+    {
+        var rows = new List<string>();
+        for (int x = 0; x < 12; x++)
+        for (int z = 0; z < 12; z++)
+        {
+            var c = gc.GetFoods(x, z)!;
+            rows.Add($"{c.SceneObject.Name} y={c.Transform.LocalPosition.Y:0.00} layer={c.SceneObject.Layer} mesh={c.mesh!.Enabled}/{c.mesh.Texture?.Name}/{c.currentColor} " +
+                     $"ground={c.ground!.ActiveSelf}/{c.spGround!.Sprite?.Name} box={c.SceneObject.GetComponent<BoxCollider>()!.Enabled} id={c.idBuild} " +
+                     $"kids={string.Join(",", c.Transform.Children.Select(k => k.SceneObject.Name + (k.SceneObject.ActiveSelf ? "" : "-") + $"@{k.LocalPosition.Y:0.00}/{Math.Truncate(k.LocalScale.X * 10) / 10:0.0}"))}");
+        }
+        var tile = gc.characterFoods!;
+        rows.Add($"tile {tile.SceneObject.Name} {tile.Transform.LocalPosition} {tile.mesh!.Color} {gc.character!.sp!.Sprite?.Name} dead={gc.character.Dead}");
+        rows.Add($"enemies={gc.ListEnemy.Count}/{gc.totalEnemy} alive={gc.ListEnemy.Count(e => !e.died && e.sp!.Color.a > 0.99f)}");
+        return rows;
+    }
+
+    private static HashSet<SceneObject> BoardObjects(GameControl gc)
+    {
+        var set = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        void Walk(Transform t)
+        {
+            set.Add(t.SceneObject);
+            foreach (var k in t.Children) Walk(k);
+        }
+        foreach (var row in gc.BgFoodsTf!.Children)
+        foreach (var cell in row.Children) Walk(cell);
+        foreach (var tile in gc.FoodsTf!.Children) Walk(tile);
+        return set;
+    }
+
+    [Fact]
+    public void AReloadAfterALostLevelBuildsTheSameBoardFromThePool()
+    {
+        using var g = new Game(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
+        var fresh = Snapshot(g.GC);
+        // Play: kill the plain enemy below the tile (ghost, effect, coins), let the bat roam and the blade spin,
+        // take the key and die on the trap, so the pieces have changed before the reload.
+        g.Move(Swipe_Direction.Down, 1.5f);
+        Assert.Equal((1, 1), g.Cell);
+        Assert.Equal(1, g.GC.totalEnemyDied);
+        g.Move(Swipe_Direction.Right);
+        g.Move(Swipe_Direction.Up);
+        g.Move(Swipe_Direction.Left);
+        Assert.Equal(1, g.GC.TotalKey);
+        Assert.True(g.GC.character!.Dead);
+        g.Host.StepSeconds(1.5f);
+        var first = BoardObjects(g.GC);
+
+        g.Reload();
+        var again = BoardObjects(g.GC);
+        // Every cell, tile, piece and picture of the new board is a pooled instance of the first one.
+        var made = again.Where(o => !first.Contains(o)).Select(o => o.Name).ToList();
+        Assert.True(made.Count == 0, "made anew: " + string.Join(", ", made));
+        Assert.Equal(fresh, Snapshot(g.GC));
+        Assert.Empty(Log.Recent.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message));
+
+        // The reused board plays like the first: the plain enemy dies again, the tile ends at the bottom.
+        g.Move(Swipe_Direction.Down, 1.5f);
+        Assert.Equal((1, 1), g.Cell);
+        Assert.Equal(1, g.GC.totalEnemyDied);
+        Assert.False(g.GC.character!.Dead);
+    }
+
+    [Fact]
+    public void NothingIsLeftHandedOutAfterAReload()
+    {
+        using var g = new Game(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
+        int spawned = PoolManager.Instance.SpawnedCount;
+        for (int i = 0; i < 3; i++) g.Reload();
+        Assert.Equal(spawned, PoolManager.Instance.SpawnedCount);
+        Assert.Equal(144, g.GC.BgFoodsTf!.Children.Sum(r => r.Children.Count));
+    }
+}
