@@ -348,38 +348,36 @@ public static class Runtime
         }
     }
 
+    /// <summary>Hands an app-wide message to every live component; one that throws does not stop the rest.</summary>
+    private static void Broadcast(Action<Component> message)
+    {
+        foreach (var c in LiveComponents())
+        {
+            try { message(c); }
+            catch (Exception e) { Log.Exception(e, c.ToString()); }
+        }
+    }
+
     /// <summary>The app went to the background (true) or came back (false).</summary>
     public static void SendPause(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        foreach (var c in LiveComponents())
-        {
-            try { c.CallPause(paused); }
-            catch (Exception e) { Log.Exception(e, c.ToString()); }
-        }
+        Broadcast(c => c.CallPause(paused));
     }
 
     public static void SendFocus(bool focused)
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        foreach (var c in LiveComponents())
-        {
-            try { c.CallFocus(focused); }
-            catch (Exception e) { Log.Exception(e, c.ToString()); }
-        }
+        Broadcast(c => c.CallFocus(focused));
     }
 
     public static void SendQuit()
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        foreach (var c in LiveComponents())
-        {
-            try { c.CallQuit(); }
-            catch (Exception e) { Log.Exception(e, c.ToString()); }
-        }
+        Broadcast(c => c.CallQuit());
     }
 
     /// <summary>Registers a callback that clears static state of higher layers on <see cref="Reset"/>.</summary>

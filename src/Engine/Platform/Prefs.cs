@@ -104,41 +104,18 @@ public static class Prefs
     {
         EnsureLoaded();
         var path = FilePath;
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(App.DataPath);
-            var bytes = Serialize();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(true);
-            }
+            var temp = SafeFile.WriteTemp(path, Serialize());
             if (SimulateCrashAfterTempWrite) throw new IOException("simulated crash");
-            if (File.Exists(path)) ReplaceWithRetry(temp, path, BackupPath);
-            else File.Move(temp, path);
+            SafeFile.SwapIn(temp, path, BackupPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences not saved to {path}: {e.Message}");
             return false;
-        }
-    }
-
-    private static void ReplaceWithRetry(string temp, string path, string backup)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            try
-            {
-                File.Replace(temp, path, backup, ignoreMetadataErrors: true);
-                return;
-            }
-            catch (IOException) when (OperatingSystem.IsWindows() && attempt < 5)
-            {
-                Thread.Sleep(20);
-            }
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Dashgrid.Engine;
 using Dashgrid.Sdk.Ads;
@@ -10,7 +9,7 @@ namespace Vela.Api.Ads;
 /// Connects the game to the backup ad network (interstitial and rewarded videos by placement).
 /// Same design as the primary adapter; a rewarded video ends with exactly one caller callback.
 /// </summary>
-public sealed class AdsBackup : Component, IBackupAdsListener
+public sealed class AdsBackup : AdsAdapter<AdsBackup>, IBackupAdsListener
 {
     public const string NetworkName = "Backup";
     public const string TypeInterstitial = "Interstitial";
@@ -25,47 +24,31 @@ public sealed class AdsBackup : Component, IBackupAdsListener
     public bool RequestOnLoadFailed = true;
     public const string InterstitialPlacementID = BackupAdNetwork.VideoPlacement;
     public const string RewardVideoPlacementID = BackupAdNetwork.RewardedPlacement;
-    private static AdsBackup? instance;
 
     public event Action? OnRewardVideoAdLoaded;
 
-    private readonly AdsCallbackQueue safeCallback = new();
     private Action? onRewardSuccess;
     private Action? onRewardFailed;
     private Action? onInterSuccess;
     internal bool isRequestingInterstitial;
     internal bool isRequestingRewardVideo;
     internal bool getRewardSuccess;
-    internal readonly int[] retryTimes = [0, 2, 5, 10, 20, 60, 60, 120, 120, 240, 240, 400, 400, 600];
     internal int retryRewardVideo;
     internal int retryInterstial;
     internal bool initialized;
-    private WaitUntil? ieWaitInternet;
 
-    static AdsBackup() => Runtime.OnReset(() => instance = null);
-
-    public static AdsBackup? Instance => instance;
+    public AdsBackup() : base(NetworkName) { }
 
     public static bool IsAndroid => AdsPrimaryConfig.IsAndroid;
 
     public string AppID => (IsAndroid ? appID_android : appID_iOS) ?? "";
 
-    public bool IsInternetAvailable => App.InternetReachable;
-
     internal bool InterstitialReady => BackupAdNetwork.IsReady(InterstitialPlacementID);
     internal bool RewardVideoReady => BackupAdNetwork.IsReady(RewardVideoPlacementID);
-    internal int PendingCallbacks => safeCallback.Count;
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            LogError("", "Initialize multiple times!");
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
+        if (!ClaimInstance()) return;
         if (useTestMode || !string.IsNullOrEmpty(AppID))
         {
             EngineLog.Info($"[Ads.{NetworkName}] Initializing at creation with the built-in game id");
@@ -73,16 +56,9 @@ public sealed class AdsBackup : Component, IBackupAdsListener
         }
     }
 
-    protected override void Update() => Tick();
-
-    /// <summary>The adapter's whole per-frame work: run what the network handed over.</summary>
-    internal void Tick() => safeCallback.Drain(nameof(AdsBackup));
-
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        BackupAdNetwork.RemoveListener(this);
+        if (ReleaseInstance()) BackupAdNetwork.RemoveListener(this);
     }
 
     public void Preload(string appID, bool enableLog, bool useTestMode)
@@ -115,44 +91,7 @@ public sealed class AdsBackup : Component, IBackupAdsListener
 
     public void SetEnableLog(bool enableLog) => this.enableLog = enableLog;
 
-    // ---- main-thread plumbing ----
-
-    public void SafeCallback(Action? action) => safeCallback.Post(action);
-
-    public void DelayCallback(float delay, Action? action)
-    {
-        if (action == null) return;
-        if (delay == 0f) SafeCallback(action);
-        else StartRoutine(IEDelay(delay, action));
-    }
-
-    private static IEnumerator IEDelay(float delay, Action action)
-    {
-        yield return new WaitRealtime(delay);
-        action();
-    }
-
-    public void WaitInternet(Action? action)
-    {
-        if (action == null) return;
-        ieWaitInternet ??= new WaitUntil(() => IsInternetAvailable);
-        StartRoutine(IEWaitInternet(ieWaitInternet, action));
-    }
-
-    private static IEnumerator IEWaitInternet(WaitUntil wait, Action action)
-    {
-        yield return wait;
-        action();
-    }
-
-    public void Log(string adType, string message)
-    {
-        if (enableLog) EngineLog.Info(Tag(adType) + message);
-    }
-
-    public void LogError(string adType, string message) => EngineLog.Error(Tag(adType) + message);
-
-    private static string Tag(string adType) => $"[Ads.{NetworkName}.{adType}] ";
+    private protected override bool LogEnabled => enableLog;
 
     // ---- scheduling ----
 
@@ -161,24 +100,6 @@ public sealed class AdsBackup : Component, IBackupAdsListener
 
     public void RequestRewardVideo() =>
         Schedule(TypeRewardedVideo, useRewardVideoAd, ref isRequestingRewardVideo, ref retryRewardVideo, DoRequestRewardedVideo);
-
-    private void Schedule(string adType, bool enabled, ref bool requesting, ref int retry, Action load)
-    {
-        if (!enabled || requesting) return;
-        if (retry >= retryTimes.Length) retry = retryTimes.Length - 1;
-        int delay = retryTimes[retry];
-        requesting = true;
-        Log(adType, string.Format(CultureInfo.InvariantCulture, "Request after {0}s, retry={1}", delay, retry));
-        DelayCallback(delay, () =>
-        {
-            if (IsInternetAvailable) load();
-            else
-            {
-                LogError(adType, "Request: Waiting for internet...");
-                WaitInternet(load);
-            }
-        });
-    }
 
     public void DoRequestInterstitial()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Dashgrid.Engine;
 using Dashgrid.Sdk.Ads;
@@ -11,7 +10,7 @@ namespace Vela.Api.Ads;
 /// rewarded video loaded, retries failed loads on a back-off table, waits for the network, and
 /// hands every result to the game on the main thread through a per-frame queue.
 /// </summary>
-public sealed class AdsPrimary : Component
+public sealed class AdsPrimary : AdsAdapter<AdsPrimary>
 {
     public const string NetworkName = "Primary";
     public const string TypeBanner = "Banner";
@@ -21,11 +20,9 @@ public sealed class AdsPrimary : Component
     private BannerView? bannerView;
     private InterstitialAd? interstitial;
     private RewardedAd? rewardVideo;
-    private static AdsPrimary? instance;
 
     public event Action? OnRewardVideoAdLoaded;
 
-    private readonly AdsCallbackQueue safeCallback = new();
     private Action? onRewardSuccess;
     private Action? onRewardClose;
     private Action? onInterSuccess;
@@ -34,17 +31,10 @@ public sealed class AdsPrimary : Component
     internal bool isRequestingRewardVideo;
     internal bool waitToShowBanner;
     internal bool isBannerShowing;
-    internal readonly int[] retryTimes = [0, 2, 5, 10, 20, 60, 60, 120, 120, 240, 240, 400, 400, 600];
     internal int retryRewardVideo;
     internal int retryInterstial;
     internal int retryBanner;
-    private WaitUntil? ieWaitInternet;
-
-    static AdsPrimary() => Runtime.OnReset(() => instance = null);
-
-    public static AdsPrimary? Instance => instance;
-
-    public bool IsInternetAvailable => App.InternetReachable;
+    public AdsPrimary() : base(NetworkName) { }
 
     private static AdsPrimaryConfig? Config => AdsPrimaryConfig.Instance;
 
@@ -52,18 +42,10 @@ public sealed class AdsPrimary : Component
     internal bool InterstitialReady => interstitial?.IsLoaded() ?? false;
     internal bool RewardVideoReady => rewardVideo?.IsLoaded() ?? false;
     internal bool HasBannerView => bannerView != null;
-    internal int PendingCallbacks => safeCallback.Count;
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            LogError("", "Initialize multiple times!");
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
+        if (!ClaimInstance()) return;
 
         var config = Config;
         if (config == null) return; // reported by the config; nothing to start
@@ -91,54 +73,9 @@ public sealed class AdsPrimary : Component
         RequestRewardVideo();
     }
 
-    protected override void Update() => Tick();
+    protected override void OnDestroy() => ReleaseInstance();
 
-    /// <summary>The adapter's whole per-frame work: run what the network handed over.</summary>
-    internal void Tick() => safeCallback.Drain(nameof(AdsPrimary));
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    // ---- main-thread plumbing ----
-
-    public void SafeCallback(Action? action) => safeCallback.Post(action);
-
-    public void DelayCallback(float delay, Action? action)
-    {
-        if (action == null) return;
-        if (delay == 0f) SafeCallback(action);
-        else StartRoutine(IEDelay(delay, action));
-    }
-
-    private static IEnumerator IEDelay(float delay, Action action)
-    {
-        yield return new WaitRealtime(delay);
-        action();
-    }
-
-    public void WaitInternet(Action? action)
-    {
-        if (action == null) return;
-        ieWaitInternet ??= new WaitUntil(() => IsInternetAvailable);
-        StartRoutine(IEWaitInternet(ieWaitInternet, action));
-    }
-
-    private static IEnumerator IEWaitInternet(WaitUntil wait, Action action)
-    {
-        yield return wait;
-        action();
-    }
-
-    public void Log(string adType, string message)
-    {
-        if (Config?.EnableLog == true) EngineLog.Info(Tag(adType) + message);
-    }
-
-    public void LogError(string adType, string message) => EngineLog.Error(Tag(adType) + message);
-
-    private static string Tag(string adType) => $"[Ads.{NetworkName}.{adType}] ";
+    private protected override bool LogEnabled => Config?.EnableLog == true;
 
     // ---- scheduling ----
 
@@ -149,25 +86,7 @@ public sealed class AdsPrimary : Component
         Schedule(TypeInterstitial, Config?.UseInterstitialAd == true, ref isRequestingInterstitial, ref retryInterstial, DoRequestInterstitial, "Will Request after {0}s, retry={1}");
 
     public void RequestRewardVideo() =>
-        Schedule(TypeRewardedVideo, Config?.UseRewardAd == true, ref isRequestingRewardVideo, ref retryRewardVideo, DoRequestRewardVideo, "Request after {0}s, retry={1}");
-
-    private void Schedule(string adType, bool enabled, ref bool requesting, ref int retry, Action load, string line)
-    {
-        if (!enabled || requesting) return;
-        if (retry >= retryTimes.Length) retry = retryTimes.Length - 1;
-        int delay = retryTimes[retry];
-        requesting = true;
-        Log(adType, string.Format(CultureInfo.InvariantCulture, line, delay, retry));
-        DelayCallback(delay, () =>
-        {
-            if (IsInternetAvailable) load();
-            else
-            {
-                LogError(adType, "Request: Waiting for internet...");
-                WaitInternet(load);
-            }
-        });
-    }
+        Schedule(TypeRewardedVideo, Config?.UseRewardAd == true, ref isRequestingRewardVideo, ref retryRewardVideo, DoRequestRewardVideo);
 
     private static AdRequest NewRequest()
     {

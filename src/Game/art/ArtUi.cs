@@ -26,6 +26,18 @@ internal static class ArtUi
 
     private static Vector4 Even(float b) => new(b, b, b, b);
 
+    /// <summary>
+    /// A plain white rounded box for screens outside the catalogue to tint and slice; the border is
+    /// the radius, so the corners stay whole at any size.
+    /// </summary>
+    public static Sprite WhiteRoundRect(string name, int width, int height, float radius)
+    {
+        var c = new ArtCanvas(width, height);
+        c.Fill(Shape.RoundRect(0, 0, width, height, radius), Ink.White);
+        var r = (int)radius;
+        return c.ToSprite(name, 100f, null, Even(r));
+    }
+
     /// <summary>White at 92 % with a 40 px corner radius; corners stay whole when sliced.</summary>
     private static Sprite Panel()
     {

@@ -48,7 +48,7 @@ public static class FirstSceneBuilder
         picture.RaycastTarget = false;
 
         var back = Ui("BarBack", canvasObject.RectTransform, new Vector2(0, -170), new Vector2(720, 64)).AddComponent<Image>();
-        back.Sprite = RoundedSprite(64, 64, 32, Color.White);
+        back.Sprite = RoundedSprite(64, 64, 32);
         back.Type = ImageType.Sliced;
         back.Color = Color.Hex("#3B3F78");
         back.RaycastTarget = false;
@@ -57,7 +57,7 @@ public static class FirstSceneBuilder
         fill.RectTransform.AnchorMin = Vector2.Zero;
         fill.RectTransform.AnchorMax = Vector2.One;
         // Drawn at its on-screen size: a filled image is stretched, not sliced, so the round ends stay round.
-        fill.Sprite = RoundedSprite(704, 48, 24, Color.White);
+        fill.Sprite = RoundedSprite(704, 48, 24);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.Color = Color.Hex("#FFD34D");
@@ -88,83 +88,32 @@ public static class FirstSceneBuilder
         return o;
     }
 
-    private static Sprite RoundedSprite(int w, int h, float radius, Color color)
-    {
-        var px = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                Put(px, w, x, y, color, Coverage(RoundedBox(x + 0.5f, y + 0.5f, w / 2f, h / 2f, w / 2f, h / 2f, radius)));
-        var r = (int)radius;
-        return new Sprite("rounded" + w + "x" + h, w, h, px, 100f, null, new Vector4(r, r, r, r));
-    }
+    private static Sprite RoundedSprite(int w, int h, float radius) =>
+        ArtUi.WhiteRoundRect("rounded" + w + "x" + h, w, h, radius);
 
     /// <summary>The game's tile with a face and speed streaks: what the player will push around.</summary>
     private static Sprite LogoSprite()
     {
         const int n = 256;
-        var px = new byte[n * n * 4];
-        var edge = Color.Hex("#E09A1F");
-        var tile = Color.Hex("#FFC247");
-        var ink = Color.Hex("#1E1F3A");
-        var streak = Color.Hex("#8FE3C6");
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float fx = x + 0.5f, fy = y + 0.5f;
-                var c = new Color(0, 0, 0, 0);
-                // Speed streaks trailing to the left.
-                for (int i = 0; i < 3; i++)
-                {
-                    float sy = 92 + i * 36;
-                    float len = i == 1 ? 46 : 32;
-                    c = Over(c, streak, Coverage(RoundedBox(fx, fy, 40 - len / 2 + 16, sy, len / 2, 7, 7)));
-                }
-                c = Over(c, edge, Coverage(RoundedBox(fx, fy, 150, 124, 96, 96, 34)));
-                c = Over(c, tile, Coverage(RoundedBox(fx, fy, 150, 118, 86, 84, 28)));
-                // Eyes with pupils looking ahead, and a small smile.
-                foreach (var ex in new[] { 124f, 182f })
-                {
-                    c = Over(c, Color.White, Coverage(Circle(fx, fy, ex, 104, 20)));
-                    c = Over(c, ink, Coverage(Circle(fx, fy, ex + 6, 106, 10)));
-                }
-                float smile = MathF.Abs(Circle(fx, fy, 153, 128, 22)) - 4;
-                if (fy > 140) c = Over(c, ink, Coverage(smile));
-                Put(px, n, x, y, c, 1);
-            }
-        return new Sprite("loading_logo", n, n, px);
-    }
-
-    // Signed distances in pixels (negative inside); the sprite's rows run top to bottom.
-    private static float RoundedBox(float x, float y, float cx, float cy, float hw, float hh, float r)
-    {
-        float qx = MathF.Abs(x - cx) - (hw - r), qy = MathF.Abs(y - cy) - (hh - r);
-        float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
-        return outside + MathF.Min(MathF.Max(qx, qy), 0) - r;
-    }
-
-    private static float Circle(float x, float y, float cx, float cy, float r) =>
-        MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
-
-    private static float Coverage(float distance) => Mathf.Clamp01(0.5f - distance);
-
-    private static Color Over(Color under, Color top, float k)
-    {
-        float a = top.a * k;
-        float outA = a + under.a * (1 - a);
-        if (outA <= 0) return new Color(0, 0, 0, 0);
-        return new Color(
-            (top.r * a + under.r * under.a * (1 - a)) / outA,
-            (top.g * a + under.g * under.a * (1 - a)) / outA,
-            (top.b * a + under.b * under.a * (1 - a)) / outA,
-            outA);
-    }
-
-    private static void Put(byte[] px, int w, int x, int y, Color c, float k)
-    {
-        int i = (y * w + x) * 4;
-        px[i] = (byte)(Mathf.Clamp01(c.r) * 255);
-        px[i + 1] = (byte)(Mathf.Clamp01(c.g) * 255);
-        px[i + 2] = (byte)(Mathf.Clamp01(c.b) * 255);
-        px[i + 3] = (byte)(Mathf.Clamp01(c.a * k) * 255);
+        var c = new ArtCanvas(n, n);
+        var ink = Ink.Hex("#1E1F3A");
+        // Speed streaks trailing to the left, the middle one longest.
+        var streak = Ink.Hex("#8FE3C6");
+        for (int i = 0; i < 3; i++)
+        {
+            float len = i == 1 ? 46 : 32;
+            c.Fill(Shape.RoundRect(56 - len, 85 + i * 36, len, 14, 7), streak);
+        }
+        c.Fill(Shape.RoundRect(54, 28, 192, 192, 34), Ink.Hex("#E09A1F"));
+        c.Fill(Shape.RoundRect(64, 34, 172, 168, 28), Ink.Hex("#FFC247"));
+        // Eyes with pupils looking ahead, and a small smile: the lower part of a ring.
+        foreach (var ex in new[] { 124f, 182f })
+        {
+            c.Fill(Shape.Circle(ex, 104, 20), Ink.White);
+            c.Fill(Shape.Circle(ex + 6, 106, 10), ink);
+        }
+        var ring = Shape.Circle(153, 128, 26).Subtract(Shape.Circle(153, 128, 18));
+        c.Fill(ring.Intersect(Shape.Rect(0, 140, n, n - 140)), ink);
+        return c.ToSprite("loading_logo", 100f);
     }
 }

@@ -113,35 +113,6 @@ public static class FileUtils
     /// <summary>The local path of a file URI, with escapes such as "%20" undone.</summary>
     public static string FileUriToLocalPath(string fileUriString) => new Uri(fileUriString).LocalPath;
 
-    /// <summary>
-    /// Replaces a file's content so that a crash mid-write leaves either the old or the new content:
-    /// a temporary file is written and flushed to the disk, then swapped in.
-    /// </summary>
-    internal static void WriteReplacing(string path, byte[] bytes)
-    {
-        var temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        if (!File.Exists(path))
-        {
-            File.Move(temp, path);
-            return;
-        }
-        for (int attempt = 0; ; attempt++)
-        {
-            try
-            {
-                File.Replace(temp, path, null, ignoreMetadataErrors: true);
-                return;
-            }
-            catch (IOException) when (OperatingSystem.IsWindows() && attempt < 5)
-            {
-                // A virus scanner may hold the file for a moment.
-                Thread.Sleep(20);
-            }
-        }
-    }
+    /// <summary>Replaces a file's content so that a crash mid-write leaves either the old or the new content.</summary>
+    internal static void WriteReplacing(string path, byte[] bytes) => SafeFile.Write(path, bytes);
 }

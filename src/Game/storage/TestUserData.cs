@@ -374,37 +374,18 @@ internal static class InspectorArt
     public static Sprite Rounded(string name, int radius)
     {
         int size = radius * 2 + 4;
-        var px = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float cx = Math.Clamp(x + 0.5f, radius, size - radius), cy = Math.Clamp(y + 0.5f, radius, size - radius);
-                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
-                float a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-                int i = (y * size + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * 255);
-            }
-        return new Sprite(name, size, size, px, 100f, null, new Vector4(radius, radius, radius, radius));
+        return ArtUi.WhiteRoundRect(name, size, size, radius);
     }
 
     /// <summary>A vertical gradient, top colour first.</summary>
     public static Sprite Gradient(string name, Color top, Color bottom)
     {
         const int h = 64;
-        var px = new byte[4 * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            var c = Color.Lerp(top, bottom, y / (h - 1f));
-            for (int x = 0; x < 4; x++)
-            {
-                int i = (y * 4 + x) * 4;
-                px[i] = (byte)(c.r * 255);
-                px[i + 1] = (byte)(c.g * 255);
-                px[i + 2] = (byte)(c.b * 255);
-                px[i + 3] = 255;
-            }
-        }
-        return new Sprite(name, 4, h, px);
+        var c = new ArtCanvas(4, h);
+        // Pixel centres run from 0.5 to h - 0.5: the first row is the top colour, the last the bottom.
+        c.Fill(Shape.Rect(0, 0, 4, h), Paint.Vertical(0.5f, h - 0.5f, ToInk(top), ToInk(bottom)));
+        return c.ToSprite(name, 100f);
     }
+
+    private static Ink ToInk(Color c) => new(c.r, c.g, c.b, c.a);
 }

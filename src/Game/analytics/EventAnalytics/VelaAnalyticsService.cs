@@ -1,5 +1,6 @@
 using Dashgrid.Engine;
 using Dashgrid.Sdk.Analytics;
+using Vela.Api.Analytics;
 
 namespace Vela.Api.EventAnalytics;
 
@@ -9,9 +10,7 @@ namespace Vela.Api.EventAnalytics;
 /// </summary>
 public sealed class VelaAnalyticsService : Singleton<VelaAnalyticsService>
 {
-    private readonly object gate = new();
-    private readonly List<Action> initOnAvailable = new();
-    private volatile bool available;
+    private readonly ReadyModules initOnAvailable = new();
 
     static VelaAnalyticsService() => Runtime.OnReset(() => CheckDelay = null);
 
@@ -25,8 +24,8 @@ public sealed class VelaAnalyticsService : Singleton<VelaAnalyticsService>
 
     public bool Available
     {
-        get => available;
-        set => available = value;
+        get => initOnAvailable.Ready;
+        set => initOnAvailable.Ready = value;
     }
 
     protected override void Initialize()
@@ -49,31 +48,13 @@ public sealed class VelaAnalyticsService : Singleton<VelaAnalyticsService>
 
     public void OnAnalyticsAvailable()
     {
-        Action[] modules;
-        lock (gate)
-        {
-            if (available) return;
-            available = true;
-            modules = initOnAvailable.ToArray();
-            initOnAvailable.Clear();
-        }
+        var modules = initOnAvailable.MarkReady();
+        if (modules == null) return;
         Sdk.SetAnalyticsCollectionEnabled(true);
         Logs.Log("[VelaAnalyticsService] Analytics available");
         foreach (var module in modules) module();
     }
 
     /// <summary>Runs the module now when the service is ready, else when it becomes ready.</summary>
-    public void InitModule(Action? module)
-    {
-        if (module == null) return;
-        lock (gate)
-        {
-            if (!available)
-            {
-                initOnAvailable.Add(module);
-                return;
-            }
-        }
-        module();
-    }
+    public void InitModule(Action? module) => initOnAvailable.RunWhenReady(module);
 }

@@ -1,4 +1,5 @@
 using Dashgrid.Sdk.Social;
+using Vela.Api.Analytics;
 
 namespace Vela.Api.Social;
 
@@ -8,19 +9,14 @@ namespace Vela.Api.Social;
 /// </summary>
 public sealed class VelaSocialService : SingletonFreeAlive<VelaSocialService>
 {
-    private readonly object gate = new();
-    private readonly List<Action> callOnAvailable = new();
-    private bool available;
+    private readonly ReadyModules callOnAvailable = new();
     private bool initRequested;
 
     public static bool IsEnable => true;
 
     public SocialAppEventService Sdk { get; private set; } = null!;
 
-    public bool Available
-    {
-        get { lock (gate) return available; }
-    }
+    public bool Available => callOnAvailable.Ready;
 
     protected override void OnAwake()
     {
@@ -48,29 +44,11 @@ public sealed class VelaSocialService : SingletonFreeAlive<VelaSocialService>
     {
         Logs.Log("[Social] Social SDK initialised");
         Sdk.ActivateApp();
-        Action[] modules;
-        lock (gate)
-        {
-            if (available) return;
-            available = true;
-            modules = callOnAvailable.ToArray();
-            callOnAvailable.Clear();
-        }
+        var modules = callOnAvailable.MarkReady();
+        if (modules == null) return;
         foreach (var module in modules) module();
     }
 
     /// <summary>Runs the action now when the service is ready, else when it becomes ready.</summary>
-    public void InitModule(Action? action)
-    {
-        if (action == null) return;
-        lock (gate)
-        {
-            if (!available)
-            {
-                callOnAvailable.Add(action);
-                return;
-            }
-        }
-        action();
-    }
+    public void InitModule(Action? action) => callOnAvailable.RunWhenReady(action);
 }

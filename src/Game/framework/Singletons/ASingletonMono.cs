@@ -62,6 +62,14 @@ public abstract class ASingletonMono<T> : Component where T : ASingletonMono<T>
         return component;
     }
 
+    /// <summary>The registered instance, else one standing in the loaded scenes (registered now); none when neither.</summary>
+    protected static T? RegisteredOrInScene()
+    {
+        if (__instance != null) return __instance;
+        var found = SceneObject.FindObjectOfType<T>();
+        return found == null ? null : Adopt(found);
+    }
+
     private static void ResetStatics()
     {
         __instance = null;

@@ -11,12 +11,11 @@ public abstract class SingletonBind<T> : ASingletonMono<T> where T : SingletonBi
     {
         get
         {
-            if (__instance != null) return __instance;
-            if (__destroying) return null!;
-            var found = SceneObject.FindObjectOfType<T>();
-            if (found != null) return Adopt(found);
-            Logs.LogError("[SingletonMono][" + ClassName + "] must be added to scene before run! Instance=null", true);
-            return null!;
+            // Once quitting or destroyed, nothing is searched for.
+            if (__destroying) return __instance!;
+            var existing = RegisteredOrInScene();
+            if (existing == null) Logs.LogError("[SingletonMono][" + ClassName + "] must be added to scene before run! Instance=null", true);
+            return existing!;
         }
     }
 

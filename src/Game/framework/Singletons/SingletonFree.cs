@@ -10,12 +10,9 @@ public abstract class SingletonFree<T> : ASingletonMono<T> where T : SingletonFr
     {
         get
         {
-            if (__instance != null) return __instance;
-            if (__destroying) return null!;
-            var found = SceneObject.FindObjectOfType<T>();
-            if (found != null) return Adopt(found);
-            var obj = new SceneObject(ClassName);
-            return Adopt(obj.AddComponent<T>());
+            // Once quitting or destroyed, nothing is searched for or made.
+            if (__destroying) return __instance!;
+            return RegisteredOrInScene() ?? Adopt(new SceneObject(ClassName).AddComponent<T>());
         }
     }
 
