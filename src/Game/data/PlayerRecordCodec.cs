@@ -68,18 +68,22 @@ public static class PlayerRecordCodec
         live.Level = stored.Level;
         live.Coin = stored.Coin;
         live.Skin = stored.Skin;
-        MergeList(live.ListSkin, stored.ListSkin);
-        MergeList(live.MissionData.AllMission, stored.MissionData.AllMission);
+        MergeList(live.ListSkin, stored.ListSkin, "skin");
+        MergeList(live.MissionData.AllMission, stored.MissionData.AllMission, "mission");
         live.Setting = stored.Setting;
         live.Totalkey = stored.Totalkey;
         live.CountKeyUnloked = stored.CountKeyUnloked;
     }
 
-    private static void MergeList<T>(List<T> live, List<T> stored) where T : class
+    private static void MergeList<T>(List<T> live, List<T> stored, string what) where T : class
     {
         int n = Math.Min(live.Count, stored.Count);
         for (int i = 0; i < n; i++)
             if (stored[i] != null) live[i] = stored[i];
+        if (stored.Count > live.Count)
+            Log.Warning($"The saved player record has {stored.Count} {what} entries, this game knows {live.Count}; the last {stored.Count - live.Count} are skipped.");
+        else if (stored.Count < live.Count)
+            Log.Info($"The saved player record has {stored.Count} {what} entries; the other {live.Count - stored.Count} start from the factory values.");
     }
 
     /// <summary>

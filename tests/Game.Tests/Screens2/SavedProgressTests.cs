@@ -105,6 +105,7 @@ public class SavedProgressTests
 
         using var g = BootWith(stored);
         Assert.Equal(777, g.Data().Coin);
+        Assert.Equal(skins > 14, Log.Recent.Any(l => l.Type == LogType.Warning && l.Message.Contains("skin entries") && l.Message.Contains("skipped")));
         Assert.Equal(14, g.Data().ListSkin.Count);
         Assert.Equal(5, g.Data().MissionData.AllMission.Count);
         Assert.Equal(UnlockStatus.Unlocked, g.Data().ListSkin[2].Status);
