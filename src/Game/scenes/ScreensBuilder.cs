@@ -77,8 +77,8 @@ public static class ScreensBuilder
         gp.ButtonNextLevel = Pill(tools, "ButtonNextLevel", "NEXT", Tone.Secondary, new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(300, 110), fontSize: Body).Button;
         tools.SceneObject.SetActive(false);
 
-        // The lesson's hand, over the board.
-        hand = Img(t, "hand", Art.Hand, Center, new Vector2(120, -200), new Vector2(150, 150), Color.White.WithAlpha(0));
+        // The lesson's hand rests beside level 1's start tile, so each stroke starts where the player does.
+        hand = Img(t, "hand", Art.Hand, Center, new Vector2(-110, -330), new Vector2(150, 150), Color.White.WithAlpha(0));
         hand.SceneObject.SetActive(false);
         return gp;
     }
