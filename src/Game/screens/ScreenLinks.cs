@@ -19,5 +19,8 @@ internal static class ScreenLinks
 
     public static void NoVideo() => Ctl?.NotiAds?.StartAnim();
 
+    /// <summary>The level is over: its skip button would show through an end panel as a second, dimmed choice.</summary>
+    public static void HideLevelSkip() => Ui?.UiGamePlay?.ButtonSkipLevel?.SceneObject.SetActive(false);
+
     public static void LoadMain() => Scenes.Load(Constans.SenceMainGame);
 }

@@ -33,6 +33,7 @@ public sealed class UIGift : Component
 
     public void OnStart()
     {
+        ScreenLinks.HideLevelSkip();
         if (!setup)
         {
             setup = true;

@@ -40,6 +40,7 @@ public sealed class UiEndGame : Component
     public bool victory;
     private bool leaving;
     private bool doubled;
+    private bool credited;
 
     /// <summary>Outcomes this screen was asked to open with, in order, including ignored second calls.</summary>
     public List<bool> Calls { get; } = new();
@@ -84,6 +85,7 @@ public sealed class UiEndGame : Component
             }
         }
         GM.GameState = Game_State.EndGame;
+        HideLevelSkip();
         if (Canvas != null) Canvas.Enabled = true;
         if (victory) EventVictory();
         else EventDefail();
@@ -95,6 +97,7 @@ public sealed class UiEndGame : Component
     {
         var gc = Ctl;
         Data.Coin += gc?.coinCollected ?? 0;
+        credited = true;
         if (gc != null) Data.Totalkey = gc.TotalKey;
         Track.EventCompletedLevel();
         var sound = GM.SoundManager;
@@ -164,6 +167,18 @@ public sealed class UiEndGame : Component
         if (ImageTitleA != null && ImageTitleB != null)
             ImageTitleA.TweenFill(1f, 0.1f).OnComplete(() => ImageTitleB.TweenFill(1f, 0.1f).OnComplete(AfterTitles));
         else AfterTitles();
+    }
+
+    /// <summary>
+    /// A kill's coins are still flying when the victory screen opens; each one that lands afterwards
+    /// is credited here too (twice once doubled), so the player gets the "+N" the screen shows.
+    /// </summary>
+    public void LateCoin(int coin)
+    {
+        if (!credited || leaving || IsDestroyed) return;
+        Data.Coin += doubled ? 2 * coin : coin;
+        int total = Ctl?.coinCollected ?? 0;
+        CountCoins(doubled ? 2 * total : total);
     }
 
     private void CountCoins(int to)

@@ -104,6 +104,7 @@ public sealed class UiGamePlay : Component
         if (textCoin != null) Tweens.Kill(textCoin);
         Tweens.Number(from, from + coin, 0.25f, EffectCollectCoin).SetTarget(textCoin ?? (object)this);
         gc.coinCollected += coin;
+        gc.UiControl?.UiEndGame?.LateCoin(coin);
     }
 
     public void EffectCollectCoin(float coin)

@@ -30,6 +30,7 @@ public sealed class UiRate : Component
 
     public void OnStart()
     {
+        ScreenLinks.HideLevelSkip();
         if (!setup)
         {
             setup = true;

@@ -89,6 +89,7 @@ public sealed class UiUnlockey : Component
 
     public void OnStart()
     {
+        ScreenLinks.HideLevelSkip();
         var data = Data;
         if (!setup)
         {

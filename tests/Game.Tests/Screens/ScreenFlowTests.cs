@@ -83,6 +83,22 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void CoinsLandingAfterTheVictoryScreenOpenedAreCreditedAsShown()
+    {
+        using var g = Boot(1);
+        int coins = g.GM.CurrentData.Coin;
+        Ui.UiGamePlay!.EventCollectCoin(1);
+        Ui.EventStartUiEndGame(true);
+        var end = Ui.UiEndGame!;
+        // The rest of the kill's coins land while the screen is already up.
+        Ui.UiGamePlay.EventCollectCoin(1);
+        Ui.UiGamePlay.EventCollectCoin(1);
+        g.Host.StepSeconds(2.5f);
+        Assert.Equal("+ 3", end.textCoin!.Value);
+        Assert.Equal(coins + 3, g.GM.CurrentData.Coin);
+    }
+
+    [Fact]
     public void VictoryAtLevelFourShowsNextAfterTwoAndAHalfSecondsThenOpensHome()
     {
         using var g = Boot(4);
