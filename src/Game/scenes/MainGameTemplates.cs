@@ -181,6 +181,9 @@ public static class MainGameTemplates
         return o;
     }
 
+    /// <summary>Size of the emoji bubble in cells at scale 1 (the bubble shows at half of it).</summary>
+    public const float BubbleSize = 1.2f;
+
     private static SceneObject Enemy()
     {
         var o = Piece("Enmey", "Enemy0", 0.6f, GameLayers.Piece, 2, 1.2f);
@@ -192,16 +195,18 @@ public static class MainGameTemplates
         var bubble = new SceneObject("emoji", o.Transform);
         bubble.Transform.LocalPosition = new Vector3(0.45f, 0.55f, -0.05f);
         var bsp = bubble.AddComponent<SpriteRenderer>();
-        // The catalogue's emoji pictures carry their own bubble.
-        bsp.Sprite = Art.Has("Emoji0") ? null : SceneArt.Get("Bubble");
+        // The catalogue's emoji pictures carry their own bubble: the face then fills the bubble's whole
+        // size, else it would show at a third of a cell, too small to read.
+        bool ownBubble = Art.Has("Emoji0");
+        bsp.Sprite = ownBubble ? null : SceneArt.Get("Bubble");
         bsp.SortingOrder = 9;
-        bsp.Size = new Vector2(1.2f);
+        bsp.Size = new Vector2(BubbleSize);
         var face = new SceneObject("face", bubble.Transform);
-        face.Transform.LocalPosition = new Vector3(0, 0.07f, -0.01f);
-        face.Transform.LocalScale = new Vector3(0.8f);
+        face.Transform.LocalPosition = ownBubble ? new Vector3(0, 0, -0.01f) : new Vector3(0, 0.07f, -0.01f);
+        face.Transform.LocalScale = new Vector3(ownBubble ? 1f : 0.8f);
         var fsp = face.AddComponent<SpriteRenderer>();
         fsp.SortingOrder = 10;
-        fsp.Size = new Vector2(0.85f);
+        fsp.Size = new Vector2(ownBubble ? BubbleSize : 0.85f);
         e.spEmoji = fsp;
         bubble.SetActive(false);
         return o;
