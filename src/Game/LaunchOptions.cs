@@ -47,6 +47,7 @@ public sealed class LaunchOptions
           --level-dir DIR        Folder the editor saves level files into.
           --inspector            Open the saved-data inspector.
           --level N              Start on level N (sets the saved level).
+          --level-file FILE      Play FILE in place of the built-in file of level N (or of the saved level).
           --tool-hack            Debug play: keep the saved level and start straight into play.
           --build-hack           With --tool-hack: show the home screen unless continuing.
 
@@ -71,6 +72,13 @@ public sealed class LaunchOptions
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value.");
                 return args[++i];
             }
+            // A folder or file name; an empty one would only fail later, deep in start-up.
+            string NextPath()
+            {
+                var s = Next();
+                if (string.IsNullOrWhiteSpace(s)) throw new FormatException($"{a} needs a path, not an empty value.");
+                return s;
+            }
             int NextInt(int min, int max)
             {
                 var s = Next();
@@ -90,8 +98,8 @@ public sealed class LaunchOptions
                 switch (a)
                 {
                     case "--help" or "-h" or "-?": o.Help = true; break;
-                    case "--data-dir": o.DataDir = Next(); break;
-                    case "--screenshot": o.Screenshot = Next(); break;
+                    case "--data-dir": o.DataDir = NextPath(); break;
+                    case "--screenshot": o.Screenshot = NextPath(); break;
                     case "--frames": o.Frames = NextInt(1, 1_000_000); break;
                     case "--seed": o.Seed = NextInt(int.MinValue, int.MaxValue); break;
                     case "--windowed":
@@ -107,10 +115,10 @@ public sealed class LaunchOptions
                         }
                     case "--editor": o.Editor = true; break;
                     case "--map": o.Map = NextInt(0, 9999); break;
-                    case "--level-dir": o.LevelDir = Next(); break;
+                    case "--level-dir": o.LevelDir = NextPath(); break;
                     case "--inspector": o.Inspector = true; break;
                     case "--level": o.Level = NextInt(1, 9999); break;
-                    case "--level-file": o.LevelFile = Next(); break;
+                    case "--level-file": o.LevelFile = NextPath(); break;
                     case "--tool-hack": o.ToolHack = true; break;
                     case "--build-hack": o.BuidHack = true; break;
                     case "--offline": o.Offline = true; break;
