@@ -77,8 +77,8 @@ public static class MainGameTemplates
             return o;
         }),
         ["Ghost"] = new Template("Ghost", () => Picture("Ghost", "Ghost", 6, 0.95f)),
-        ["effectAttack"] = new Template("effectAttack", () => Picture("effectAttack", "EffectHit", 7, 1.3f)),
-        ["EffectProtect"] = new Template("EffectProtect", () => Picture("EffectProtect", "EffectProtect", 7, 1.2f)),
+        ["effectAttack"] = new Template("effectAttack", () => Burst(Picture("effectAttack", "EffectHit", 7, 1.3f))),
+        ["EffectProtect"] = new Template("EffectProtect", () => Burst(Picture("EffectProtect", "EffectProtect", 7, 1.2f))),
         ["WeaponSword"] = new Template("WeaponSword", () =>
         {
             var o = new SceneObject("WeaponSword") { Layer = Layers.NameToLayer(GameLayers.Piece) };
@@ -229,6 +229,13 @@ public static class MainGameTemplates
         var box = o.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(collider);
+        return o;
+    }
+
+    /// <summary>A flash that pops and fades each time it is spawned.</summary>
+    private static SceneObject Burst(SceneObject o)
+    {
+        o.AddComponent<EffectBurst>().sp = o.GetComponent<SpriteRenderer>();
         return o;
     }
 

@@ -88,6 +88,25 @@ public class ContactTests
     }
 
     [Fact]
+    public void TheHitFlashFadesOffTheDeadCharacterAndTheKilledEnemy()
+    {
+        foreach (var row in new[] { "#P.x..#", "#P.e..#" })
+        {
+            using var g = new Game(Board.Json("#######", row, "#######", "#e.....#"));
+            g.Swipe(Swipe_Direction.Right);
+            g.Host.StepSeconds(0.05f);
+            Component marked = row.Contains('x') ? g.GC.character! : g.GC.GetFoods(3, 10)!.SceneObject.GetComponentInChildren<Enemy>()!;
+            var flash = marked.SceneObject.GetComponentInChildren<EffectBurst>();
+            Assert.NotNull(flash);
+            Assert.True(flash!.sp!.Color.a > 0.5f);
+            g.Host.StepSeconds(0.5f);
+            // Still there (the pool takes it back later), but no longer covering the face below it.
+            Assert.True(flash.SceneObject.ActiveInHierarchy);
+            Assert.Equal(0f, flash.sp.Color.a, 3);
+        }
+    }
+
+    [Fact]
     public void EndingAMoveBesideABladeCarrierGetsTheCharacterKilledByTheSpin()
     {
         using var g = new Game(Board.Json("#######", "#P.#..#", "#..w..#", "#e....#", "#######"));
