@@ -52,6 +52,7 @@ public static class ScreensBuilder
         var t = layer.Transform;
         var gp = layer.SceneObject.AddComponent<UiGamePlay>();
         gp.canvas = layer;
+        gp.group = layer.SceneObject.AddComponent<CanvasGroup>();
         TopBandBack(t);
         gp.TextLevel = Label(t, "TextLevel", "LEVEL 1", Top, new Vector2(0, -95), new Vector2(560, 110), Heading);
         gp.spKeyOff = Art.KeyOff;

@@ -30,7 +30,7 @@ public sealed class UiRate : Component
 
     public void OnStart()
     {
-        ScreenLinks.HideLevelSkip();
+        ScreenLinks.CoverHud();
         if (!setup)
         {
             setup = true;

@@ -92,7 +92,7 @@ public sealed class UiUnlockey : Component
 
     public void OnStart()
     {
-        ScreenLinks.HideLevelSkip();
+        ScreenLinks.CoverHud();
         var data = Data;
         if (!setup)
         {
