@@ -283,6 +283,7 @@ public static class Screens2Builder
         rate.hand = Img(panel, "hand", Art.Hand, Center, new Vector2(370, -60), new Vector2(120, 120));
         var rateUs = Pill(panel, "btnRateUs", "RATE", Tone.Primary, Center, new Vector2(0, -220), new Vector2(440, 140));
         rate.btnRateUs = rateUs.Button;
+        rate.textBtnRateUs = rateUs.Caption;
         rateUs.Face.SceneObject.SetActive(false);
         rate.btnClose = RoundButton(panel, "btnClose", Art.Get("IconClose"), Center, new Vector2(420, 470), 110);
         return rate;
