@@ -314,6 +314,12 @@ public static class Screens2Builder
         (set.recVibrate, set.btnVibrate, set.imgBtnVibrate) = Toggle("recVibrate", set.spVibrateOn);
         set.btnSetting = RoundButton(root, "btnSetting", Art.Get("IconGear"), Center, Vector2.Zero, 140);
         set.btnAds = RoundButton(root, "btnAds", Art.Get("IconNoAds"), Center, new Vector2(160, 0), 120);
+        // Under the no-ads button, clear of the switches' column and the logo.
+        var note = Img(root, "adsNote", Art.Get("Notice"), Center, new Vector2(330, -150), new Vector2(600, 96));
+        Label(note.Transform, "text", UiSetting.AdsNoteText, Center, Vector2.Zero, new Vector2(560, 70), Small);
+        set.adsNote = note.SceneObject.AddComponent<CanvasGroup>();
+        set.adsNote.BlocksRaycasts = false;
+        note.SceneObject.SetActive(false);
         return set;
     }
 

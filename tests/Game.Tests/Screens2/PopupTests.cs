@@ -137,6 +137,28 @@ public class PopupTests
     }
 
     [Fact]
+    public void TheNoAdsButtonShowsAShortNoteAndChangesNothingElse()
+    {
+        using var g = MetaRig.Boot();
+        var set = g.Ui().UiSetting!;
+        g.Host.StepSeconds(1f);
+        var note = set.adsNote!.SceneObject;
+        Assert.False(MetaRig.Shown(note));
+        int coins = g.Data().Coin;
+        g.Tap(set.btnAds);
+        Assert.True(MetaRig.Shown(note));
+        g.Host.StepSeconds(0.3f);
+        Assert.Equal(1f, set.adsNote.Alpha, 3);
+        // A second press while it shows starts it over, without a second note on top.
+        g.Tap(set.btnAds);
+        Assert.Equal(2, set.AdsNotes);
+        g.Host.StepSeconds(2.5f);
+        Assert.False(MetaRig.Shown(note));
+        Assert.Equal(coins, g.Data().Coin);
+        Assert.True(g.Ui().UiHome!.Showing);
+    }
+
+    [Fact]
     public void SettingsTogglesAreKeptInTheRecordAndIgnoredWhileTheGearMoves()
     {
         using var g = MetaRig.Boot();
