@@ -155,8 +155,9 @@ public static class Screens2Builder
 
         var panel = Rect(t, "recMainPanel", Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
         chest.recMainPanel = panel;
-        Panel(panel, "panel", Center, new Vector2(0, 40), new Vector2(980, 1480));
-        Ribbon(panel, "title", "LUCKY CHEST", Center, new Vector2(0, 800));
+        // The panel reaches down to 100 px above the screen's bottom so both buttons sit inside it.
+        Panel(panel, "panel", Center, new Vector2(0, -50), new Vector2(980, 1620));
+        Ribbon(panel, "title", "LUCKY CHEST", Center, new Vector2(0, 780));
 
         // The best prize of this chest.
         Img(panel, "chest", Art.ChestOpen, Center, new Vector2(-250, 560), new Vector2(230, 200));
@@ -177,13 +178,15 @@ public static class Screens2Builder
         for (int i = 0; i < 9; i++)
         {
             int row = i / 3, col = i % 3;
-            chest.listBtnkey.Add(BoxButton(panel, chest, new Vector2((col - 1) * 270, 120 - row * 250)));
+            chest.listBtnkey.Add(BoxButton(panel, chest, new Vector2((col - 1) * 270, 110 - row * 245)));
         }
+        // Under the boxes while keys are left; the video offer takes this place once they are spent.
+        chest.hint = Label(panel, "hint", "Tap a box to open it!", Center, new Vector2(0, -550), new Vector2(820, 64), Body, onPanel: true).SceneObject;
 
-        var video = VideoPill(panel, "btnAds", "+3 KEYS", Center, new Vector2(0, -560), new Vector2(560, 150));
+        var video = VideoPill(panel, "btnAds", "+3 KEYS", Center, new Vector2(0, -590), new Vector2(560, 150));
         chest.btnAds = video.Button;
         video.Face.SceneObject.SetActive(false);
-        var no = Pill(panel, "btnNoThanks", "NO THANKS", Tone.Secondary, Center, new Vector2(0, -720), new Vector2(440, 120), fontSize: Body);
+        var no = Pill(panel, "btnNoThanks", "NO THANKS", Tone.Secondary, Center, new Vector2(0, -755), new Vector2(440, 120), fontSize: Body);
         chest.btnNoThanks = no.Button;
         chest.textbtnNoThanks = no.Caption;
         no.Face.SceneObject.SetActive(false);
@@ -280,6 +283,7 @@ public static class Screens2Builder
         rate.hand = Img(panel, "hand", Art.Hand, Center, new Vector2(370, -60), new Vector2(120, 120));
         var rateUs = Pill(panel, "btnRateUs", "RATE", Tone.Primary, Center, new Vector2(0, -220), new Vector2(440, 140));
         rate.btnRateUs = rateUs.Button;
+        rate.textBtnRateUs = rateUs.Caption;
         rateUs.Face.SceneObject.SetActive(false);
         rate.btnClose = RoundButton(panel, "btnClose", Art.Get("IconClose"), Center, new Vector2(420, 470), 110);
         return rate;
@@ -310,6 +314,12 @@ public static class Screens2Builder
         (set.recVibrate, set.btnVibrate, set.imgBtnVibrate) = Toggle("recVibrate", set.spVibrateOn);
         set.btnSetting = RoundButton(root, "btnSetting", Art.Get("IconGear"), Center, Vector2.Zero, 140);
         set.btnAds = RoundButton(root, "btnAds", Art.Get("IconNoAds"), Center, new Vector2(160, 0), 120);
+        // Under the no-ads button, clear of the switches' column and the logo.
+        var note = Img(root, "adsNote", Art.Get("Notice"), Center, new Vector2(330, -150), new Vector2(600, 96));
+        Label(note.Transform, "text", UiSetting.AdsNoteText, Center, Vector2.Zero, new Vector2(560, 70), Small);
+        set.adsNote = note.SceneObject.AddComponent<CanvasGroup>();
+        set.adsNote.BlocksRaycasts = false;
+        note.SceneObject.SetActive(false);
         return set;
     }
 

@@ -13,6 +13,9 @@ public static class ScreensBuilder
     public const int EndOrder = 10;
     public const int NoticeOrder = 50;
 
+    /// <summary>Width of a mission entry on the home screen.</summary>
+    public const float MissionWidth = 960f;
+
     /// <summary>The screens and their hub; the level controller gets the hub, the notice and the lesson's hand.</summary>
     public static UiControl Build(GameControl? gc, out TusControl tus)
     {
@@ -49,6 +52,7 @@ public static class ScreensBuilder
         var t = layer.Transform;
         var gp = layer.SceneObject.AddComponent<UiGamePlay>();
         gp.canvas = layer;
+        gp.group = layer.SceneObject.AddComponent<CanvasGroup>();
         TopBandBack(t);
         gp.TextLevel = Label(t, "TextLevel", "LEVEL 1", Top, new Vector2(0, -95), new Vector2(560, 110), Heading);
         gp.spKeyOff = Art.KeyOff;
@@ -134,7 +138,7 @@ public static class ScreensBuilder
 
         home.iconMissionNormal = Art.Get("IconMissionNormal");
         home.iconMissionAds = Art.Get("IconMissionAds");
-        for (int i = 0; i < 2; i++) home.listBtnMission.Add(MissionSlot(center, i + 1, new Vector2(0, -610 - i * 128)));
+        for (int i = 0; i < 2; i++) home.listBtnMission.Add(MissionSlot(center, i + 1, new Vector2(0, -610 - i * 136)));
 
         home.shadowChacter = Img(center, "shadowChacter", Art.Shadow, Center, new Vector2(0, -215), new Vector2(300, 80));
         home.character = Img(center, "character", Art.Skin(0), Center, new Vector2(0, -50), new Vector2(256, 256));
@@ -175,15 +179,16 @@ public static class ScreensBuilder
 
     private static ButtonMission MissionSlot(Transform parent, int id, Vector2 pos)
     {
-        var holder = Rect(parent, "mission" + id, Top, pos, new Vector2(900, 116));
+        // The longest title ("Watch a video to get free gold") fits its box at body size, so nothing shrinks.
+        var holder = Rect(parent, "mission" + id, Top, pos, new Vector2(MissionWidth, 124));
         var m = holder.SceneObject.AddComponent<ButtonMission>();
         m.id = id;
-        var panel = Panel(holder, "recBtn", Center, Vector2.Zero, new Vector2(900, 116));
+        var panel = Panel(holder, "recBtn", Center, Vector2.Zero, new Vector2(MissionWidth, 124));
         var p = panel.Transform;
         m.recBtn = panel.RectTransform;
-        m.icon = Img(p, "icon", Art.Get("IconMissionNormal"), new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(84, 84));
-        m.textTitle = Label(p, "textTitle", "", new Vector2(0, 0.5f), new Vector2(360, 16), new Vector2(500, 56), Small, onPanel: true);
-        m.textProgess = Label(p, "textProgess", "0/0", new Vector2(0, 0.5f), new Vector2(360, -28), new Vector2(500, 44), Small, onPanel: true);
+        m.icon = Img(p, "icon", Art.Get("IconMissionNormal"), new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(80, 80));
+        m.textTitle = Label(p, "textTitle", "", new Vector2(0, 0.5f), new Vector2(405, 20), new Vector2(590, 60), Body, onPanel: true);
+        m.textProgess = Label(p, "textProgess", "0/0", new Vector2(0, 0.5f), new Vector2(405, -32), new Vector2(590, 48), Small + 4, onPanel: true);
         var collect = Pill(p, "btnCollect", "", Tone.Primary, new Vector2(1, 0.5f), new Vector2(-125, 0), new Vector2(220, 92), Art.Get("IconCoin"), Body);
         m.btnCollect = collect.Button;
         m.imageBtnCollect = collect.Face;
@@ -255,7 +260,7 @@ public static class ScreensBuilder
         Img(coinRow, "icon", Art.Get("IconCoin"), new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(110, 110));
         end.textCoin = Label(coinRow, "textCoin", "+ 0", new Vector2(0, 0.5f), new Vector2(360, 0), new Vector2(300, 110), Title * 0.8f, Gold);
         end.textCoin.OutlineWidth = 5f;
-        Label(b, "keysCaption", "KEYS", Top, new Vector2(0, -290), new Vector2(400, 50), Small, onPanel: true);
+        Label(b, "keysCaption", "KEYS", Top, new Vector2(0, -285), new Vector2(400, 60), Body, onPanel: true);
         end.spKeyOff = Art.KeyOff;
         end.spKeyOn = Art.KeyOn;
         end.listImageKey = KeySlots(b, Top, new Vector2(0, -380), 100f, 20f);

@@ -19,8 +19,8 @@ internal static class ScreenLinks
 
     public static void NoVideo() => Ctl?.NotiAds?.StartAnim();
 
-    /// <summary>The level is over: its skip button would show through an end panel as a second, dimmed choice.</summary>
-    public static void HideLevelSkip() => Ui?.UiGamePlay?.ButtonSkipLevel?.SceneObject.SetActive(false);
+    /// <summary>The level is over: the HUD steps back so its buttons and counters do not peek out around an end panel.</summary>
+    public static void CoverHud() => Ui?.UiGamePlay?.Cover();
 
     public static void LoadMain() => Scenes.Load(Constans.SenceMainGame);
 }

@@ -33,7 +33,7 @@ public sealed class UIGift : Component
 
     public void OnStart()
     {
-        ScreenLinks.HideLevelSkip();
+        ScreenLinks.CoverHud();
         if (!setup)
         {
             setup = true;

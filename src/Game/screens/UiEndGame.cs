@@ -85,7 +85,7 @@ public sealed class UiEndGame : Component
             }
         }
         GM.GameState = Game_State.EndGame;
-        HideLevelSkip();
+        CoverHud();
         if (Canvas != null) Canvas.Enabled = true;
         if (victory) EventVictory();
         else EventDefail();

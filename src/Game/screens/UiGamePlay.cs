@@ -29,6 +29,12 @@ public sealed class UiGamePlay : Component
     public bool onScale;
     private bool leaving;
 
+    /// <summary>Fades the whole HUD out when an end screen or an end-of-level popup opens.</summary>
+    public CanvasGroup? group;
+
+    /// <summary>The HUD stepped back behind an end screen.</summary>
+    public bool Covered { get; private set; }
+
     public RectTransform? ImageCoinTf => ImageCoin?.RectTransform;
 
     /// <summary>Times the screen was opened in this scene.</summary>
@@ -42,6 +48,21 @@ public sealed class UiGamePlay : Component
         GM.GameState = Game_State.Running;
         if (canvas != null) canvas.Enabled = true;
         EventSetUp();
+    }
+
+    /// <summary>
+    /// The level is over: the skip button goes at once (it would read as a second choice), the rest
+    /// fades out and stops taking taps. Coins still flying aim at the counter's place all the same.
+    /// </summary>
+    public void Cover()
+    {
+        ButtonSkipLevel?.SceneObject.SetActive(false);
+        if (Covered) return;
+        Covered = true;
+        if (group == null) return;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        group.TweenFade(0f, 0.2f).SetUpdate(true);
     }
 
     public void EventSetUp()

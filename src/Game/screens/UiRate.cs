@@ -16,7 +16,16 @@ public sealed class UiRate : Component
     public UIButton? btnClose;
     public RectTransform? recMainPanel;
     public Text? textDes;
+    public Text? textBtnRateUs;
     public bool setup;
+
+    /// <summary>Shown when five stars did not take the player away to the store.</summary>
+    public const string StoreFailed = "Could not open the store. Thank you!";
+
+    /// <summary>How long the popup waits for the store page to take the player away.</summary>
+    public const float StoreWait = 1.5f;
+
+    private bool awayForStore;
 
     /// <summary>The store page; a setting of the build.</summary>
     public string storeUrl = Constans.LinkAppAndorid;
@@ -30,7 +39,7 @@ public sealed class UiRate : Component
 
     public void OnStart()
     {
-        ScreenLinks.HideLevelSkip();
+        ScreenLinks.CoverHud();
         if (!setup)
         {
             setup = true;
@@ -65,6 +74,8 @@ public sealed class UiRate : Component
     public void EventUpdateStar(int index)
     {
         if (closing) return;
+        // The pointing hand has done its job and would sit over the last star.
+        hand?.SceneObject.SetActive(false);
         if (index <= 3)
         {
             textDes?.SceneObject.SetActive(false);
@@ -75,8 +86,38 @@ public sealed class UiRate : Component
         if (index == 4)
         {
             GM.PauseRate = true;
+            awayForStore = false;
             EventButtonRate();
+            // Nothing reports a store page that never opened (no browser): when the game is still in
+            // front a moment later, say so and offer the way out.
+            Tweens.DelayedCall(StoreWait, () =>
+            {
+                if (!IsDestroyed && !awayForStore) StoreDidNotOpen();
+            }).SetUpdate(true).SetTarget(this);
         }
+    }
+
+    /// <summary>The store page did not come up: a short line and the close button, the popup stays.</summary>
+    public void StoreDidNotOpen()
+    {
+        if (closing || !IsOpen) return;
+        if (textDes != null)
+        {
+            textDes.Value = StoreFailed;
+            textDes.SceneObject.SetActive(true);
+        }
+        if (textBtnRateUs != null) textBtnRateUs.Value = "CLOSE";
+        btnRateUs?.SceneObject.SetActive(true);
+    }
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus && GM.PauseRate) awayForStore = true;
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause && GM.PauseRate) awayForStore = true;
     }
 
     /// <summary>Opens the store page. An address that is not a web address is not handed to the OS; the popup stays for the player to close.</summary>
@@ -87,6 +128,7 @@ public sealed class UiRate : Component
         {
             GM.PauseRate = false;
             Log.Warning($"Rating: the store address '{url}' is not a web address; the store page is not opened.");
+            StoreDidNotOpen();
             return;
         }
         App.OpenUrl(uri.AbsoluteUri);

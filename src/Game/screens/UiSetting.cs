@@ -21,6 +21,14 @@ public sealed class UiSetting : Component
     public bool setup;
     public bool moving;
 
+    /// <summary>The short note under the no-ads button.</summary>
+    public CanvasGroup? adsNote;
+
+    public const string AdsNoteText = "Ad-free play is coming soon!";
+
+    /// <summary>Times the note was shown (tests read it).</summary>
+    public int AdsNotes { get; private set; }
+
     public const float FoldedY = -80f;
     public const float VibrateY = -180f;
     public const float SoundY = -280f;
@@ -48,8 +56,18 @@ public sealed class UiSetting : Component
         EventBtnVibrate(false);
     }
 
-    /// <summary>Removing ads is not sold in this build; the button is only there.</summary>
-    public void EventBtnAds() { }
+    /// <summary>Removing ads is not sold in this build: a short note tells the player so, rather than nothing at all.</summary>
+    public void EventBtnAds()
+    {
+        var note = adsNote;
+        if (note == null) return;
+        AdsNotes++;
+        Tweens.Kill(note);
+        note.SceneObject.SetActive(true);
+        note.Alpha = 0f;
+        note.TweenFade(1f, 0.15f).OnComplete(() =>
+            note.TweenFade(0f, 0.3f).SetDelay(1.5f).OnComplete(() => note.SceneObject.SetActive(false)));
+    }
 
     public void EventBtnSound(bool changerSetting)
     {

@@ -75,6 +75,9 @@ public sealed class UiUnlockey : Component
     public bool adsActived;
     public int CountBoxUnlocked;
 
+    /// <summary>The "tap a box" line, shown while keys are left.</summary>
+    public SceneObject? hint;
+
     private bool leaving;
 
     public ButtonKey? BtnKey { get => btnkey; set => btnkey = value; }
@@ -89,7 +92,7 @@ public sealed class UiUnlockey : Component
 
     public void OnStart()
     {
-        ScreenLinks.HideLevelSkip();
+        ScreenLinks.CoverHud();
         var data = Data;
         if (!setup)
         {
@@ -103,10 +106,12 @@ public sealed class UiUnlockey : Component
         {
             ParentAds?.SetActive(false);
             parentListKey?.SetActive(true);
+            hint?.SetActive(true);
         }
         else
         {
             parentListKey?.SetActive(false);
+            hint?.SetActive(false);
             ParentAds?.SetActive(true);
             if (adsActived)
             {

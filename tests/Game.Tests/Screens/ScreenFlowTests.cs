@@ -98,6 +98,41 @@ public class ScreenFlowTests
         Assert.Equal(coins + 3, g.GM.CurrentData.Coin);
     }
 
+    public static IEnumerable<object[]> EndScreens() => new[]
+    {
+        new object[] { "victory" }, new object[] { "defeat" }, new object[] { "chest" },
+        new object[] { "gift" }, new object[] { "rate" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndScreens))]
+    public void TheHudStepsBackBehindEveryEndScreen(string which)
+    {
+        using var g = Boot(1);
+        var hud = Ui.UiGamePlay!;
+        var reload = hud.ButtonReload!;
+        Assert.True(ScreenKeys.Reachable(reload));
+        Action open = which switch
+        {
+            "victory" => () => Ui.EventStartUiEndGame(true),
+            "defeat" => () => Ui.EventStartUiEndGame(false),
+            "chest" => () => { g.GC.TotalKey = 3; Ui.UiUnlockey!.OnStart(); },
+            "gift" => () => Ui.UIGift!.OnStart(),
+            _ => () => Ui.UiRate!.OnStart(),
+        };
+        open();
+        g.Host.StepSeconds(0.5f);
+        Assert.True(hud.Covered);
+        Assert.Equal(0f, hud.group!.Alpha, 3);
+        Assert.False(Shown(hud.ButtonSkipLevel));
+        // Neither drawn nor tappable: a tap where the reload was reloads nothing.
+        var (min, max) = reload.RectTransform!.ScreenRect;
+        g.Host.Tap((min + max) / 2);
+        g.Host.StepSeconds(0.3f);
+        Assert.Same(Ui, GameControl.Current!.UiControl);
+        Assert.False(ScreenKeys.Reachable(reload));
+    }
+
     [Fact]
     public void VictoryAtLevelFourShowsNextAfterTwoAndAHalfSecondsThenOpensHome()
     {

@@ -138,4 +138,25 @@ public class ChestTests
         Assert.Equal(0, g.GC.TotalKey);
         Assert.Equal(0, g.Data().Totalkey);
     }
+
+    [Fact]
+    public void TheHintShowsWhileKeysAreLeftAndEveryControlSitsInsideThePanel()
+    {
+        using var g = MetaRig.Boot();
+        var chest = Open(g, 0);
+        Assert.True(MetaRig.Shown(chest.hint));
+        OpenBoxes(g, chest, 0, 1, 2);
+        g.Host.StepSeconds(2.5f);
+        Assert.False(MetaRig.Shown(chest.hint));
+
+        var panel = ((RectTransform)chest.recMainPanel!.Find("panel")!).ScreenRect;
+        var boxes = chest.listBtnkey.Select(b => b.textcoin!.RectTransform!.ScreenRect).ToList();
+        foreach (var button in new[] { chest.btnAds!, chest.btnNoThanks! })
+        {
+            var (min, max) = button.RectTransform!.ScreenRect;
+            Assert.True(min.Y >= panel.Min.Y && max.Y <= panel.Max.Y, button.SceneObject.Name + " leaves the panel");
+            // Clear of the prize labels of the boxes above it.
+            Assert.All(boxes, b => Assert.True(max.Y < b.Min.Y, button.SceneObject.Name + " touches a prize label"));
+        }
+    }
 }

@@ -93,9 +93,10 @@ public class PopupTests
         Assert.Equal(new[] { Constans.LinkAppAndorid }, App.OpenedUrls);
         Assert.True(g.GM.PauseRate);
         Assert.True(rate.IsOpen);
-        // Off to the store and back.
+        // Off to the store, away longer than the popup waits, and back.
         Runtime.SendPause(true);
-        g.Host.Step();
+        g.Host.StepSeconds(UiRate.StoreWait + 0.2f);
+        Assert.NotEqual(UiRate.StoreFailed, rate.textDes!.Value);
         Runtime.SendPause(false);
         g.Host.StepSeconds(0.4f);
         Assert.False(g.GM.PauseRate);
@@ -104,25 +105,57 @@ public class PopupTests
     }
 
     [Theory]
-    [InlineData("market:details")] // not a web address: not handed to the OS
-    [InlineData("throws")]         // the OS cannot open it
-    public void AStoreAddressThatCannotBeOpenedLeavesThePopupForThePlayerToClose(string how)
+    [InlineData("market:details", true)] // not a web address: not handed to the OS
+    [InlineData("throws", true)]         // the OS cannot open it
+    [InlineData("silent", false)]        // handed over, but no browser came up
+    [InlineData("silent", true)]
+    public void AStoreThatDoesNotOpenSaysSoAndLeavesThePopupForThePlayerToClose(string how, bool byEscape)
     {
         using var g = MetaRig.Boot(level: 5);
         var log = MetaRig.CaptureLog();
         if (how == "throws") App.UrlOpenRequested += _ => throw new IOException("no browser");
+        if (how == "silent") App.UrlOpenRequested += _ => { };
         Win(g);
         var rate = g.Ui().UiRate!;
-        if (how != "throws") rate.storeUrl = how;
+        if (how == "market:details") rate.storeUrl = how;
         g.Host.StepSeconds(0.5f);
         g.Tap(rate.listBtnStar[4].Btn);
+        g.Host.StepSeconds(UiRate.StoreWait + 0.2f);
         Assert.True(rate.IsOpen);
-        Assert.Contains(log, l => how == "throws" ? l.Contains("Could not open") : l.Contains("is not a web address"));
-        Key(g, EKey.Escape);
+        if (how == "throws") Assert.Contains(log, l => l.Contains("Could not open"));
+        if (how == "market:details") Assert.Contains(log, l => l.Contains("is not a web address"));
+        Assert.True(MetaRig.Shown(rate.textDes!.SceneObject));
+        Assert.Equal(UiRate.StoreFailed, rate.textDes.Value);
+        Assert.Equal("CLOSE", rate.textBtnRateUs!.Value);
+        Assert.True(ScreenKeys.Reachable(rate.btnRateUs!));
+        if (byEscape) Key(g, EKey.Escape);
+        else g.Tap(rate.btnRateUs);
         g.Host.StepSeconds(0.4f);
         Assert.False(rate.IsOpen);
         Assert.False(g.GM.PauseRate);
         Assert.True(EndOpenedAsVictory(g));
+    }
+
+    [Fact]
+    public void TheNoAdsButtonShowsAShortNoteAndChangesNothingElse()
+    {
+        using var g = MetaRig.Boot();
+        var set = g.Ui().UiSetting!;
+        g.Host.StepSeconds(1f);
+        var note = set.adsNote!.SceneObject;
+        Assert.False(MetaRig.Shown(note));
+        int coins = g.Data().Coin;
+        g.Tap(set.btnAds);
+        Assert.True(MetaRig.Shown(note));
+        g.Host.StepSeconds(0.3f);
+        Assert.Equal(1f, set.adsNote.Alpha, 3);
+        // A second press while it shows starts it over, without a second note on top.
+        g.Tap(set.btnAds);
+        Assert.Equal(2, set.AdsNotes);
+        g.Host.StepSeconds(2.5f);
+        Assert.False(MetaRig.Shown(note));
+        Assert.Equal(coins, g.Data().Coin);
+        Assert.True(g.Ui().UiHome!.Showing);
     }
 
     [Fact]
