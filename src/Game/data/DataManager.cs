@@ -115,7 +115,9 @@ public sealed class DataManager : Component
         }
         if (Context.BuildLevel)
         {
-            Log.Error($"Level file \"{name}\" {why}; the editor starts from a blank board.");
+            // Opening a number that has no file yet is how a new level is started in the editor.
+            if (why == "does not exist") Log.Info($"Level file \"{name}\" does not exist yet; the editor starts from a blank board.");
+            else Log.Error($"Level file \"{name}\" {why}; the editor starts from a blank board.");
             PlayerData.MapData = LevelFiles.Empty("Level " + number);
             return false;
         }

@@ -113,7 +113,9 @@ public class LevelFileTests
         ctx.CurrentLevel = 1;
 
         Assert.False(dm.LoadLevel());
-        Assert.Single(Problems());
+        // Starting a new level is normal in the editor: a plain line, not an error.
+        Assert.Empty(Problems());
+        Assert.Contains(Log.Recent, l => l.Type == LogType.Log && l.Message.Contains("Levels/140") && l.Message.Contains("does not exist yet"));
         Assert.Empty(dm.PlayerData.MapData.ListLevel[0].ListGirdStart);
     }
 
