@@ -60,18 +60,18 @@ internal static class RenderTestScene
         board = frame.Transform;
 
         for (int y = 0; y < 12; y++)
-        for (int x = 0; x < 12; x++)
-        {
-            bool wall = x == 0 || y == 0 || x == 11 || y == 11 || (x == 4 && y is > 2 and < 7) || (y == 7 && x is > 6 and < 10);
-            float top = wall ? -1.6f : -1f;
-            var probe = Array.FindIndex(Probes, p => p.X == x && p.Y == y);
-            var color = probe >= 0 ? Probes[probe].Color : wall ? Wall : (x + y) % 5 == 0 ? Passed : Floor;
-            var cell = new SceneObject($"Cell {x},{y}", board);
-            // A box from z = 0 up to its top face (toward the camera).
-            cell.Transform.LocalPosition = new Vector3(x - 5.5f, y - 5.5f, top * 0.5f);
-            cell.Transform.LocalScale = new Vector3(wall ? 1f : 0.94f, wall ? 1f : 0.94f, -top);
-            cell.AddComponent<MeshRenderer>().Color = color;
-        }
+            for (int x = 0; x < 12; x++)
+            {
+                bool wall = x == 0 || y == 0 || x == 11 || y == 11 || (x == 4 && y is > 2 and < 7) || (y == 7 && x is > 6 and < 10);
+                float top = wall ? -1.6f : -1f;
+                var probe = Array.FindIndex(Probes, p => p.X == x && p.Y == y);
+                var color = probe >= 0 ? Probes[probe].Color : wall ? Wall : (x + y) % 5 == 0 ? Passed : Floor;
+                var cell = new SceneObject($"Cell {x},{y}", board);
+                // A box from z = 0 up to its top face (toward the camera).
+                cell.Transform.LocalPosition = new Vector3(x - 5.5f, y - 5.5f, top * 0.5f);
+                cell.Transform.LocalScale = new Vector3(wall ? 1f : 0.94f, wall ? 1f : 0.94f, -top);
+                cell.AddComponent<MeshRenderer>().Color = color;
+            }
 
         // A dark plate under the cells, seen through the gaps between them.
         var plate = new SceneObject("Plate", board);
@@ -254,16 +254,16 @@ internal static class RenderTestScene
     {
         var px = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            // Row 0 is the top; shade takes (u, v) with v up.
-            var c = shade((x + 0.5f) / w, 1f - (y + 0.5f) / h);
-            int i = (y * w + x) * 4;
-            px[i] = (byte)(Mathf.Clamp01(c.r) * 255);
-            px[i + 1] = (byte)(Mathf.Clamp01(c.g) * 255);
-            px[i + 2] = (byte)(Mathf.Clamp01(c.b) * 255);
-            px[i + 3] = (byte)(Mathf.Clamp01(c.a) * 255);
-        }
+            for (int x = 0; x < w; x++)
+            {
+                // Row 0 is the top; shade takes (u, v) with v up.
+                var c = shade((x + 0.5f) / w, 1f - (y + 0.5f) / h);
+                int i = (y * w + x) * 4;
+                px[i] = (byte)(Mathf.Clamp01(c.r) * 255);
+                px[i + 1] = (byte)(Mathf.Clamp01(c.g) * 255);
+                px[i + 2] = (byte)(Mathf.Clamp01(c.b) * 255);
+                px[i + 3] = (byte)(Mathf.Clamp01(c.a) * 255);
+            }
         return new Sprite(name, w, h, px, 100f, null, border);
     }
 

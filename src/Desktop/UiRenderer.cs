@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dashgrid.Engine;
-using Rlgl = Raylib_cs.Rlgl;
 using EImage = Dashgrid.Engine.Image;
 using EText = Dashgrid.Engine.Text;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Dashgrid.Desktop;
 

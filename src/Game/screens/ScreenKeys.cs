@@ -1,6 +1,6 @@
 using System.Numerics;
-using EKey = Dashgrid.Engine.KeyCode;
 using Dashgrid.Engine;
+using EKey = Dashgrid.Engine.KeyCode;
 
 /// <summary>
 /// The keyboard on screens: Enter presses the main button of the screen on top, Escape its close or

@@ -101,7 +101,12 @@ public class PlayerRecordTests
         int liveSkins = live.ListSkin.Count, liveMissions = live.MissionData.AllMission.Count;
         var stored = new CurrentData
         {
-            Level = 17, Coin = 420, Skin = Skin_Define.Skin3, Totalkey = 2, CountKeyUnloked = 5, rated = true,
+            Level = 17,
+            Coin = 420,
+            Skin = Skin_Define.Skin3,
+            Totalkey = 2,
+            CountKeyUnloked = 5,
+            rated = true,
             Setting = new Setting { Sound = false, Vibarate = false, AdsRemoved = true },
         };
         for (int i = 0; i < skins; i++)

@@ -11,13 +11,13 @@ public class ReloadTests
     {
         var rows = new List<string>();
         for (int x = 0; x < 12; x++)
-        for (int z = 0; z < 12; z++)
-        {
-            var c = gc.GetFoods(x, z)!;
-            rows.Add($"{c.SceneObject.Name} y={c.Transform.LocalPosition.Y:0.00} layer={c.SceneObject.Layer} mesh={c.mesh!.Enabled}/{c.mesh.Texture?.Name}/{c.currentColor} " +
-                     $"ground={c.ground!.ActiveSelf}/{c.spGround!.Sprite?.Name} box={c.SceneObject.GetComponent<BoxCollider>()!.Enabled} id={c.idBuild} " +
-                     $"kids={string.Join(",", c.Transform.Children.Select(k => k.SceneObject.Name + (k.SceneObject.ActiveSelf ? "" : "-") + $"@{k.LocalPosition.Y:0.00}/{Math.Truncate(k.LocalScale.X * 10) / 10:0.0}"))}");
-        }
+            for (int z = 0; z < 12; z++)
+            {
+                var c = gc.GetFoods(x, z)!;
+                rows.Add($"{c.SceneObject.Name} y={c.Transform.LocalPosition.Y:0.00} layer={c.SceneObject.Layer} mesh={c.mesh!.Enabled}/{c.mesh.Texture?.Name}/{c.currentColor} " +
+                         $"ground={c.ground!.ActiveSelf}/{c.spGround!.Sprite?.Name} box={c.SceneObject.GetComponent<BoxCollider>()!.Enabled} id={c.idBuild} " +
+                         $"kids={string.Join(",", c.Transform.Children.Select(k => k.SceneObject.Name + (k.SceneObject.ActiveSelf ? "" : "-") + $"@{k.LocalPosition.Y:0.00}/{Math.Truncate(k.LocalScale.X * 10) / 10:0.0}"))}");
+            }
         var tile = gc.characterFoods!;
         rows.Add($"tile {tile.SceneObject.Name} {tile.Transform.LocalPosition} {tile.mesh!.Color} {gc.character!.sp!.Sprite?.Name} dead={gc.character.Dead}");
         rows.Add($"enemies={gc.ListEnemy.Count}/{gc.totalEnemy} alive={gc.ListEnemy.Count(e => !e.died && e.sp!.Color.a > 0.99f)}");
@@ -33,7 +33,7 @@ public class ReloadTests
             foreach (var k in t.Children) Walk(k);
         }
         foreach (var row in gc.BgFoodsTf!.Children)
-        foreach (var cell in row.Children) Walk(cell);
+            foreach (var cell in row.Children) Walk(cell);
         foreach (var tile in gc.FoodsTf!.Children) Walk(tile);
         return set;
     }

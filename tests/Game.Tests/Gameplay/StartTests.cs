@@ -147,8 +147,8 @@ public class StartTests
         int floor = zero!.ListLevel[0].ListGirdStart.Count;
         int lowered = 0;
         for (int x = 0; x < 12; x++)
-        for (int z = 0; z < 12; z++)
-            if (g.GC.GetFoods(x, z)!.Transform.LocalPosition.Y < -1.1f) lowered++;
+            for (int z = 0; z < 12; z++)
+                if (g.GC.GetFoods(x, z)!.Transform.LocalPosition.Y < -1.1f) lowered++;
         Assert.Equal(floor, lowered);
         Assert.NotNull(g.GC.character);
         Assert.Equal(Game_State.Running, g.GM.GameState);

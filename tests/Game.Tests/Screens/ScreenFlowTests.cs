@@ -116,7 +116,8 @@ public class ScreenFlowTests
         {
             "victory" => () => Ui.EventStartUiEndGame(true),
             "defeat" => () => Ui.EventStartUiEndGame(false),
-            "chest" => () => { g.GC.TotalKey = 3; Ui.UiUnlockey!.OnStart(); },
+            "chest" => () => { g.GC.TotalKey = 3; Ui.UiUnlockey!.OnStart(); }
+            ,
             "gift" => () => Ui.UIGift!.OnStart(),
             _ => () => Ui.UiRate!.OnStart(),
         };

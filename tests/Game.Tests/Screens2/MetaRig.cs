@@ -2,10 +2,10 @@ using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 using Dashgrid.Game.Tests.Gameplay;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 using Dashgrid.Sdk.Ads;
 using Vela.Api.Analytics;
 using Vela.Api.EventAnalytics;
+using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Screens2;
 

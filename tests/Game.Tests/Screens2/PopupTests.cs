@@ -1,7 +1,7 @@
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Gameplay;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 using EKey = Dashgrid.Engine.KeyCode;
+using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Screens2;
 
