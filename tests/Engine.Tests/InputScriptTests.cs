@@ -18,7 +18,7 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void Script_presses_moves_and_releases_on_its_frames()
     {
-        var script = InputScript.Parse("1 drag 100,100 100,400; 12 key Enter", out var error)!;
+        var script = InputScript.Parse("1 drag 100,100 100,400; 12 key Enter; 14 type best time", out var error)!;
         Assert.Null(error);
         var seen = new List<string>();
         for (int f = 0; f < 16; f++)
@@ -28,8 +28,9 @@ public sealed class InputScriptTests : IDisposable
             if (Input.PointerDown) seen.Add($"{f}:down {Input.PointerPosition.Y}");
             if (Input.PointerUp) seen.Add($"{f}:up {Input.PointerPosition.Y}");
             if (Input.GetKeyDown(KeyCode.Enter)) seen.Add($"{f}:enter");
+            if (Input.TypedText.Length > 0) seen.Add($"{f}:{Input.TypedText}");
         }
-        Assert.Equal(new[] { "1:down 100", "8:up 400", "12:enter" }, seen);
+        Assert.Equal(new[] { "1:down 100", "8:up 400", "12:enter", "14:best time" }, seen);
     }
 
     [Theory]

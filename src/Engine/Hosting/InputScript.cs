@@ -6,7 +6,7 @@ namespace Dashgrid.Engine.Hosting;
 /// <summary>
 /// Scripted input for unattended runs (screenshots of a given screen or flow). Entries are separated
 /// by ';', each "FRAME ACTION ARGS" with design pixels (y up):
-/// "30 tap 540,300; 90 drag 540,900 540,1300; 140 key Enter; 200 press 10,10; 205 release 10,10".
+/// "30 tap 540,300; 90 drag 540,900 540,1300; 140 key Enter; 160 type coins; 200 press 10,10; 205 release 10,10".
 /// </summary>
 public sealed class InputScript
 {
@@ -84,8 +84,16 @@ public sealed class InputScript
                     At(f + 2, () => Input.SetKey(k, false));
                     break;
                 }
+            case "type":
+                {
+                    // Words after "type" are typed as they stand, one space between them.
+                    if (args.Length < 1) throw new FormatException("type needs the text to type.");
+                    var text = string.Join(' ', args);
+                    At(f, () => Input.AddText(text));
+                    break;
+                }
             default:
-                throw new FormatException($"unknown action '{action}' (tap, press, release, drag, key).");
+                throw new FormatException($"unknown action '{action}' (tap, press, release, drag, key, type).");
         }
     }
 
