@@ -20,24 +20,6 @@ public abstract partial class Collider : Component
     /// <summary>World axis-aligned bounds (the transformed shape's bounds).</summary>
     internal abstract void GetWorldBounds(out System.Numerics.Vector3 min, out System.Numerics.Vector3 max);
 
-    private System.Numerics.Vector3 lastCenter;
-    private bool hasLast;
-
-    internal System.Numerics.Vector3 CurrentCenter()
-    {
-        GetWorldBounds(out var min, out var max);
-        return (min + max) * 0.5f;
-    }
-
-    // Where the collider was at the start of this step's contacts (bounds taken before the callbacks).
-    internal void RememberCenter(System.Numerics.Vector3 center)
-    {
-        lastCenter = center;
-        hasLast = true;
-    }
-
-    internal float DistanceFromLast(System.Numerics.Vector3 point) =>
-        System.Numerics.Vector3.Distance(hasLast ? lastCenter : CurrentCenter(), point);
 }
 
 /// <summary>A 2D collider in the world x–y plane.</summary>
@@ -59,21 +41,4 @@ public abstract partial class Collider2D : Component
     /// <summary>World bounds in the x–y plane.</summary>
     internal abstract void GetWorldBounds(out System.Numerics.Vector2 min, out System.Numerics.Vector2 max);
 
-    private System.Numerics.Vector2 lastCenter;
-    private bool hasLast;
-
-    internal System.Numerics.Vector2 CurrentCenter()
-    {
-        GetWorldBounds(out var min, out var max);
-        return (min + max) * 0.5f;
-    }
-
-    internal void RememberCenter(System.Numerics.Vector2 center)
-    {
-        lastCenter = center;
-        hasLast = true;
-    }
-
-    internal float DistanceFromLast(System.Numerics.Vector2 point) =>
-        System.Numerics.Vector2.Distance(hasLast ? lastCenter : CurrentCenter(), point);
 }

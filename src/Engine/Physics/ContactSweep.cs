@@ -125,11 +125,68 @@ internal sealed class ContactSweep
         if (!previous.Contains(key)) Entered.Add(new Pair { A = lo, B = hi, Key = key });
     }
 
+    // Where each collider (by id) was at the start of last step's contacts.
+    private readonly Dictionary<int, Vector3> lastCenter = new();
+    private float[] orderKeys = new float[16];
+
+    private Vector3 Center(int i) => (Min[i] + Max[i]) * 0.5f;
+
+    private float FromLastPlace(int trigger, int other)
+    {
+        if (!Trigger[trigger]) return float.MaxValue;
+        var from = lastCenter.TryGetValue(Ids[trigger], out var c) ? c : Center(trigger);
+        return Vector3.Distance(from, Center(other));
+    }
+
+    /// <summary>
+    /// A trigger that swept over several colliders in one step meets them in the order it reached
+    /// them: nearest to where it was last step first (creation order breaks ties). Sliding pieces
+    /// rely on this, so an arrow or a trap that stops the slide keeps the pieces beyond it untouched.
+    /// </summary>
+    public void OrderAlongTheWay()
+    {
+        var list = Entered;
+        int m = list.Count;
+        if (m < 2) return;
+        if (orderKeys.Length < m) orderKeys = new float[Math.Max(m, orderKeys.Length * 2)];
+        for (int i = 0; i < m; i++)
+            orderKeys[i] = MathF.Min(FromLastPlace(list[i].A, list[i].B), FromLastPlace(list[i].B, list[i].A));
+        // Stable insertion sort (no comparer, so no allocation); the input is in creation order.
+        for (int i = 1; i < m; i++)
+        {
+            var item = list[i];
+            float k = orderKeys[i];
+            int j = i - 1;
+            while (j >= 0 && orderKeys[j] > k + 1e-5f)
+            {
+                list[j + 1] = list[j];
+                orderKeys[j + 1] = orderKeys[j];
+                j--;
+            }
+            list[j + 1] = item;
+            orderKeys[j + 1] = k;
+        }
+    }
+
+    /// <summary>Keeps this step's places (taken before the callbacks) for the next step's order.</summary>
+    public void RememberPlaces(int n)
+    {
+        lastCenter.Clear();
+        for (int i = 0; i < n; i++) lastCenter[Ids[i]] = Center(i);
+    }
+
+    /// <summary>Overlap of two bounds as the sweep counts it: faces that only touch do not overlap.</summary>
+    public static bool Overlap(Vector3 amin, Vector3 amax, Vector3 bmin, Vector3 bmax) =>
+        amin.X < bmax.X - Tolerance && bmin.X < amax.X - Tolerance &&
+        amin.Y < bmax.Y - Tolerance && bmin.Y < amax.Y - Tolerance &&
+        amin.Z < bmax.Z - Tolerance && bmin.Z < amax.Z - Tolerance;
+
     /// <summary>Forgets a pair that was not delivered, so it enters afresh once both sides are live again.</summary>
     public void Forget(long key) => previous.Remove(key);
 
     public void Reset()
     {
+        lastCenter.Clear();
         previous.Clear();
         current.Clear();
         Entered.Clear();

@@ -71,7 +71,7 @@ public static partial class PhysicsWorld
         }
         sweep3D.Run(n);
         var entered = sweep3D.Entered;
-        OrderAlongTheWay3D(entered);
+        sweep3D.OrderAlongTheWay();
         for (int p = 0; p < entered.Count; p++)
         {
             var pair = entered[p];
@@ -82,7 +82,7 @@ public static partial class PhysicsWorld
             if (!Takes(a) || !Takes(b)) continue;
             Deliver(b.SceneObject, a);
         }
-        for (int i = 0; i < n; i++) snapshot3D[i].RememberCenter((sweep3D.Min[i] + sweep3D.Max[i]) * 0.5f);
+        sweep3D.RememberPlaces(n);
         Array.Clear(snapshot3D, 0, n);
     }
 
@@ -105,7 +105,7 @@ public static partial class PhysicsWorld
         }
         sweep2D.Run(n);
         var entered = sweep2D.Entered;
-        OrderAlongTheWay2D(entered);
+        sweep2D.OrderAlongTheWay();
         for (int p = 0; p < entered.Count; p++)
         {
             var pair = entered[p];
@@ -116,63 +116,8 @@ public static partial class PhysicsWorld
             if (!Takes(a) || !Takes(b)) continue;
             Deliver2D(b.SceneObject, a);
         }
-        for (int i = 0; i < n; i++) snapshot2D[i].RememberCenter(new Vector2((sweep2D.Min[i].X + sweep2D.Max[i].X) * 0.5f, (sweep2D.Min[i].Y + sweep2D.Max[i].Y) * 0.5f));
+        sweep2D.RememberPlaces(n);
         Array.Clear(snapshot2D, 0, n);
-    }
-
-    private static float[] orderKeys = new float[16];
-
-    // A trigger that swept over several colliders in one step meets them in the order it reached
-    // them: nearest to where it was last step first (creation order breaks ties). Sliding pieces
-    // rely on this, and on the re-check below, so an arrow or a trap that stops the slide keeps
-    // the pieces beyond it untouched.
-    private static void OrderAlongTheWay3D(List<ContactSweep.Pair> entered)
-    {
-        int m = entered.Count;
-        if (m < 2) return;
-        if (orderKeys.Length < m) orderKeys = new float[Math.Max(m, orderKeys.Length * 2)];
-        for (int i = 0; i < m; i++)
-        {
-            var a = snapshot3D[entered[i].A];
-            var b = snapshot3D[entered[i].B];
-            orderKeys[i] = MathF.Min(a.IsTrigger ? a.DistanceFromLast(b.CurrentCenter()) : float.MaxValue,
-                                     b.IsTrigger ? b.DistanceFromLast(a.CurrentCenter()) : float.MaxValue);
-        }
-        SortByKeys(entered, m);
-    }
-
-    private static void OrderAlongTheWay2D(List<ContactSweep.Pair> entered)
-    {
-        int m = entered.Count;
-        if (m < 2) return;
-        if (orderKeys.Length < m) orderKeys = new float[Math.Max(m, orderKeys.Length * 2)];
-        for (int i = 0; i < m; i++)
-        {
-            var a = snapshot2D[entered[i].A];
-            var b = snapshot2D[entered[i].B];
-            orderKeys[i] = MathF.Min(a.IsTrigger ? a.DistanceFromLast(b.CurrentCenter()) : float.MaxValue,
-                                     b.IsTrigger ? b.DistanceFromLast(a.CurrentCenter()) : float.MaxValue);
-        }
-        SortByKeys(entered, m);
-    }
-
-    // Stable insertion sort (no comparer, so no allocation); the input is in creation order.
-    private static void SortByKeys(List<ContactSweep.Pair> list, int m)
-    {
-        for (int i = 1; i < m; i++)
-        {
-            var item = list[i];
-            float k = orderKeys[i];
-            int j = i - 1;
-            while (j >= 0 && orderKeys[j] > k + 1e-5f)
-            {
-                list[j + 1] = list[j];
-                orderKeys[j + 1] = orderKeys[j];
-                j--;
-            }
-            list[j + 1] = item;
-            orderKeys[j + 1] = k;
-        }
     }
 
     // An earlier callback may have moved or shrunk either side (a slide stopped, the tile placed elsewhere).
@@ -180,16 +125,14 @@ public static partial class PhysicsWorld
     {
         a.GetWorldBounds(out var amin, out var amax);
         b.GetWorldBounds(out var bmin, out var bmax);
-        const float t = ContactSweep.Tolerance;
-        return amin.X < bmax.X - t && bmin.X < amax.X - t && amin.Y < bmax.Y - t && bmin.Y < amax.Y - t && amin.Z < bmax.Z - t && bmin.Z < amax.Z - t;
+        return ContactSweep.Overlap(amin, amax, bmin, bmax);
     }
 
     private static bool StillOverlap(Collider2D a, Collider2D b)
     {
-        a.GetWorldBounds(out var amin, out var amax);
-        b.GetWorldBounds(out var bmin, out var bmax);
-        const float t = ContactSweep.Tolerance;
-        return amin.X < bmax.X - t && bmin.X < amax.X - t && amin.Y < bmax.Y - t && bmin.Y < amax.Y - t;
+        a.GetWorldBounds(out Vector2 amin, out Vector2 amax);
+        b.GetWorldBounds(out Vector2 bmin, out Vector2 bmax);
+        return ContactSweep.Overlap(new(amin, -1f), new(amax, 1f), new(bmin, -1f), new(bmax, 1f));
     }
 
     /// <summary>Live, and its object not waiting for the end-of-step destroy that an earlier callback asked for.</summary>
