@@ -125,7 +125,7 @@ internal sealed class ContactSweep
         if (!previous.Contains(key)) Entered.Add(new Pair { A = lo, B = hi, Key = key });
     }
 
-    // Where each collider (by id) was at the start of last step's contacts.
+    // Where each trigger (by id) was at the start of last step's contacts.
     private readonly Dictionary<int, Vector3> lastCenter = new();
     private float[] orderKeys = new float[16];
 
@@ -168,11 +168,13 @@ internal sealed class ContactSweep
         }
     }
 
-    /// <summary>Keeps this step's places (taken before the callbacks) for the next step's order.</summary>
+    /// <summary>Keeps this step's places of the triggers (taken before the callbacks) for the next step's order.</summary>
     public void RememberPlaces(int n)
     {
+        // Only a trigger's last place is ever read, so the many resting colliders cost nothing here.
         lastCenter.Clear();
-        for (int i = 0; i < n; i++) lastCenter[Ids[i]] = Center(i);
+        for (int i = 0; i < n; i++)
+            if (Trigger[i]) lastCenter[Ids[i]] = Center(i);
     }
 
     /// <summary>Overlap of two bounds as the sweep counts it: faces that only touch do not overlap.</summary>
