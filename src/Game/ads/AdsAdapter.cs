@@ -32,6 +32,18 @@ public abstract class AdsAdapter<TSelf> : Component where TSelf : AdsAdapter<TSe
     /// <summary>Whether ordinary lines are written; error lines always are.</summary>
     private protected abstract bool LogEnabled { get; }
 
+    /// <summary>Whether a failed load is asked again on the back-off table.</summary>
+    private protected abstract bool RetryOnLoadFailure { get; }
+
+    /// <summary>The common tail of a failed load: the request ends, and is made again when the settings say so.</summary>
+    private protected void AfterFailedLoad(ref bool requesting, ref int retry, Action request)
+    {
+        requesting = false;
+        if (!RetryOnLoadFailure) return;
+        retry++;
+        request();
+    }
+
     /// <summary>
     /// Makes this adapter the one instance and keeps it across scene loads; a second one reports
     /// itself, destroys its scene object and answers false.

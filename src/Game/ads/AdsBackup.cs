@@ -91,6 +91,8 @@ public sealed class AdsBackup : AdsAdapter<AdsBackup>, IBackupAdsListener
 
     public void SetEnableLog(bool enableLog) => this.enableLog = enableLog;
 
+    private protected override bool RetryOnLoadFailure => RequestOnLoadFailed;
+
     private protected override bool LogEnabled => enableLog;
 
     // ---- scheduling ----
@@ -222,10 +224,7 @@ public sealed class AdsBackup : AdsAdapter<AdsBackup>, IBackupAdsListener
     public void OnInterstitialAdFailedToLoad(string message)
     {
         LogError(TypeInterstitial, "OnAdFailedToLoad: " + message);
-        isRequestingInterstitial = false;
-        if (!RequestOnLoadFailed) return;
-        retryInterstial++;
-        RequestInterstitial();
+        AfterFailedLoad(ref isRequestingInterstitial, ref retryInterstial, RequestInterstitial);
     }
 
     public void OnInterstitialAdOpened() => Log(TypeInterstitial, "OnAdOpened");
@@ -250,10 +249,7 @@ public sealed class AdsBackup : AdsAdapter<AdsBackup>, IBackupAdsListener
     public void OnRewardVideoFailedToLoad(string message)
     {
         LogError(TypeRewardedVideo, "OnAdFailedToLoad: " + message);
-        isRequestingRewardVideo = false;
-        if (!RequestOnLoadFailed) return;
-        retryRewardVideo++;
-        RequestRewardVideo();
+        AfterFailedLoad(ref isRequestingRewardVideo, ref retryRewardVideo, RequestRewardVideo);
     }
 
     public void OnRewardVideoOpening() => Log(TypeRewardedVideo, "OnAdOpening");

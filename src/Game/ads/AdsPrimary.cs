@@ -75,6 +75,8 @@ public sealed class AdsPrimary : AdsAdapter<AdsPrimary>
 
     protected override void OnDestroy() => ReleaseInstance();
 
+    private protected override bool RetryOnLoadFailure => Config?.RequestOnLoadFailed == true;
+
     private protected override bool LogEnabled => Config?.EnableLog == true;
 
     // ---- scheduling ----
@@ -298,10 +300,7 @@ public sealed class AdsPrimary : AdsAdapter<AdsPrimary>
     public void OnInterstitialAdFailedToLoad(string message)
     {
         LogError(TypeInterstitial, "OnAdFailedToLoad: " + message + ".");
-        isRequestingInterstitial = false;
-        if (Config?.RequestOnLoadFailed != true) return;
-        retryInterstial++;
-        RequestInterstitial();
+        AfterFailedLoad(ref isRequestingInterstitial, ref retryInterstial, RequestInterstitial);
     }
 
     public void OnInterstitialAdOpened() => Log(TypeInterstitial, "OnAdOpened...");
@@ -326,10 +325,7 @@ public sealed class AdsPrimary : AdsAdapter<AdsPrimary>
     public void OnRewardVideoFailedToLoad(string message)
     {
         LogError(TypeRewardedVideo, "OnAdFailedToLoad: " + message);
-        isRequestingRewardVideo = false;
-        if (Config?.RequestOnLoadFailed != true) return;
-        retryRewardVideo++;
-        RequestRewardVideo();
+        AfterFailedLoad(ref isRequestingRewardVideo, ref retryRewardVideo, RequestRewardVideo);
     }
 
     public void OnRewardVideoOpening() => Log(TypeRewardedVideo, "OnAdOpening...");
