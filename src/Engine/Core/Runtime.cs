@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Dashgrid.Engine;
@@ -20,7 +21,15 @@ public static class Runtime
     private static readonly List<SceneObject> heldObjects = new();
     private static readonly Dictionary<Type, bool> updates = new();
     private static readonly List<Action> resetCallbacks = new();
+    private static readonly ConcurrentQueue<Action> posted = new();
     private static int holdDepth;
+    private static int mainThread = Environment.CurrentManagedThreadId;
+
+    /// <summary>True on the engine's main thread: the one that last reset or stepped it (at first, the one that first used it).</summary>
+    public static bool OnMainThread => Environment.CurrentManagedThreadId == mainThread;
+
+    /// <summary>Hands an action to the main thread, which runs it early in the next step. Callable from any thread.</summary>
+    public static void Post(Action action) => posted.Enqueue(action);
 
     /// <summary>True while a step runs; structural changes are then applied at the step's end.</summary>
     public static bool InStep { get; private set; }
@@ -37,10 +46,12 @@ public static class Runtime
     {
         if (InStep) throw new InvalidOperationException("Runtime.Step is not re-entrant.");
         InStep = true;
+        mainThread = Environment.CurrentManagedThreadId;
         try
         {
             Time.Advance();
             Log.DeliverPending();
+            RunPosted();
             Input.BeginStep();
             UIEvents.Process();
             Scenes.StepLoading();
@@ -77,6 +88,15 @@ public static class Runtime
             InStep = false;
         }
         StepEnded?.Invoke();
+    }
+
+    private static void RunPosted()
+    {
+        while (posted.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception e) { Log.Exception(e, "posted action"); }
+        }
     }
 
     /// <summary>Runs <paramref name="count"/> steps.</summary>
@@ -398,6 +418,8 @@ public static class Runtime
         componentDestroyQueue.Clear();
         heldObjects.Clear();
         holdDepth = 0;
+        posted.Clear();
+        mainThread = Environment.CurrentManagedThreadId;
         InStep = false;
         IsPaused = false;
         IsFocused = true;

@@ -16,7 +16,7 @@ public sealed class ApiBootstrap : Component
 
     private void PreloadAds()
     {
-        // The manager keeps itself across scene loads; making it here starts the first ad loads at launch.
-        AdsManager.Instance.Preload();
+        // Making the manager here starts the first ad loads at launch; under this kept object it lives as long.
+        AdsManager.Instance.Preload(SceneObject);
     }
 }

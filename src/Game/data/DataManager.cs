@@ -91,8 +91,7 @@ public sealed class DataManager : Component
     public void Updatelevel(int index)
     {
         Context.EventMission(Mission_Define.ClearStage);
-        PlayerData.CurrentData.Level += index;
-        Context.CurrentLevel += index;
+        LevelChoice.Advance(PlayerData.CurrentData, Context, index);
     }
 
     /// <summary>Chooses the level number to play (see <see cref="LevelChoice.Choose"/>). The level controller calls it before <see cref="LoadLevel"/>.</summary>

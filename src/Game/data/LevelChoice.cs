@@ -32,6 +32,20 @@ public static class LevelChoice
     }
 
     /// <summary>
+    /// Moves the saved level on by <paramref name="step"/> and keeps the board that level plays as the
+    /// level in memory. A scene that continues the kept level (a reload or an early CONTINUE left
+    /// <c>Nextlevel</c> on) must play the next board, not the one just left: a paid skip that replays
+    /// the level cheats the player. Past the limit that board is a fresh draw of the pool, drawn only
+    /// when the choice will read it (otherwise the choice draws and the pool loses nothing).
+    /// </summary>
+    public static void Advance(CurrentData data, ILevelContext context, int step)
+    {
+        data.Level += step;
+        bool drawn = context.Nextlevel && !context.ToolHack && data.Level > context.LeveLimit;
+        context.CurrentLevel = drawn ? DrawRandom(context.levelRandom) : data.Level;
+    }
+
+    /// <summary>
     /// Takes one number out of the pool at random, refilling an empty pool with 11..52 first, so a
     /// run plays every pooled level once before any comes back.
     /// </summary>

@@ -12,7 +12,7 @@ public sealed class Excutor : SingletonFreeAlive<Excutor>
     // Class-wide so that a worker thread never has to make the scene object; the main thread does that.
     private static readonly Queue<Action> tasks = new();
     private static readonly Queue<IEnumerator> enumerators = new();
-    private static int mainThreadId;
+    private static int pumpAsked;
 
     static Excutor() => Runtime.OnReset(ResetQueues);
 
@@ -67,15 +67,20 @@ public sealed class Excutor : SingletonFreeAlive<Excutor>
         }
     }
 
-    // The first use makes the scene object; from a worker thread the work just waits for the main thread's first use.
+    // The scene object is made on the main thread only: a worker's first use hands the making to it,
+    // and its work waits in the queues until then.
     private static void EnsurePump()
     {
         if (Initialized) return;
-        int id = Environment.CurrentManagedThreadId;
-        if (mainThreadId == 0 || mainThreadId == id) _ = Instance;
+        if (Runtime.OnMainThread) _ = Instance;
+        else if (Interlocked.Exchange(ref pumpAsked, 1) == 0) Runtime.Post(MakeOnMainThread);
     }
 
-    protected override void OnAwake() => mainThreadId = Environment.CurrentManagedThreadId;
+    private static void MakeOnMainThread()
+    {
+        Volatile.Write(ref pumpAsked, 0);
+        if (!Initialized) _ = Instance;
+    }
 
     protected override void Update() => ExcuteTasks();
 
@@ -107,7 +112,6 @@ public sealed class Excutor : SingletonFreeAlive<Excutor>
     {
         lock (tasks) tasks.Clear();
         lock (enumerators) enumerators.Clear();
-        // The engine is reset from the thread that then steps it.
-        mainThreadId = Environment.CurrentManagedThreadId;
+        Volatile.Write(ref pumpAsked, 0);
     }
 }

@@ -180,9 +180,8 @@ public sealed class Enemy : Component, IPoolable
             audioSource.Clip = gm.SoundManager?.GetClipKill();
             audioSource.Play();
         }
-        var children = new List<Transform>(Transform.Children);
-        foreach (var c in children)
-            if (c.SceneObject != ghost) c.SceneObject.Recycle();
+        // Only what the pool handed out goes back (blade, shield); the bubble is a part of the enemy itself.
+        Transform.RecycleSpawnedChildren(ghost);
         if (isBoss) gm.MissionControl?.EventMission(Mission_Define.ClearBoss);
         gc?.EventVibrate();
         gm.MissionControl?.EventMission(Mission_Define.KillEnemy);

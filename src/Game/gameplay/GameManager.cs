@@ -115,7 +115,7 @@ public sealed class GameManager : SingletonBindAlive<GameManager>, ILevelContext
     public void Addlevel(int level)
     {
         if (BuildLevel) MapTest += level;
-        else CurrentData.Level += level;
+        else LevelChoice.Advance(CurrentData, this, Math.Max(CurrentData.Level + level, 1) - CurrentData.Level);
         if (CurrentData.Level <= 0) CurrentData.Level = 1;
     }
 

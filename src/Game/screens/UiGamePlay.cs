@@ -81,7 +81,8 @@ public sealed class UiGamePlay : Component
             ButtonSkipLevel?.SetUpEvent(EventButtonSkipLevel);
             setUp = true;
         }
-        if (TextLevel != null) TextLevel.Value = "LEVEL " + Data.Level;
+        // The editor names the file it edits, which is not the player's level.
+        if (TextLevel != null) TextLevel.Value = "LEVEL " + (GM.BuildLevel ? GM.MapTest : Data.Level);
         toollevel?.SetActive(GM.BuildLevel || GM.ToolHack);
         CheckTusDescription();
         ActiveKey();

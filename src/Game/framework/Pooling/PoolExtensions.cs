@@ -35,4 +35,19 @@ public static class PoolExtensions
     public static void Recycle(this Component? component) => PoolManager.Instance.Recycle(component);
 
     public static void Recycle(this SceneObject? obj) => PoolManager.Instance.Recycle(obj);
+
+    /// <summary>
+    /// Hands back the pieces the pool gave out under <paramref name="parent"/> (all but <paramref name="keep"/>),
+    /// leaving the parent's own parts where they are.
+    /// </summary>
+    public static void RecycleSpawnedChildren(this Transform parent, SceneObject? keep = null)
+    {
+        var pool = PoolManager.Instance;
+        var kids = parent.Children;
+        for (int i = kids.Count - 1; i >= 0; i--)
+        {
+            var o = kids[i].SceneObject;
+            if (!ReferenceEquals(o, keep) && pool.HasSpawned(o)) pool.Recycle(o);
+        }
+    }
 }

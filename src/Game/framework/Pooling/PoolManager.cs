@@ -93,10 +93,23 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
             Recycle(obj, template);
             return;
         }
+        if (PartOfSpawned(obj))
+        {
+            // A part of a handed-out piece is not the pool's to destroy: the piece would come back without it.
+            Logs.LogError("[PoolManager] '" + obj.Name + "' is a part of a pooled piece and stays with it.");
+            return;
+        }
         Logs.Log("[PoolManager] Destroy '" + obj.Name + "' cause of it never register with pooled.");
         // Recycled twice: it already waits in an idle list, where it must not be handed out before the destroy lands.
         foreach (var idle in pooledObjects.Values) idle.Remove(obj);
         SceneObject.Destroy(obj);
+    }
+
+    private bool PartOfSpawned(SceneObject obj)
+    {
+        for (var t = obj.Transform.Parent; t != null; t = t.Parent)
+            if (spawnedObjects.ContainsKey(t.SceneObject)) return true;
+        return false;
     }
 
     public void Recycle(Component? component)
