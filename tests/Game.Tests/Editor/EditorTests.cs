@@ -463,4 +463,28 @@ public class EditorTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // The saved level stays 1 all along: the caption follows the file being edited.
+    [Theory]
+    [InlineData(3, null, 3)]
+    [InlineData(3, "ButtonNextLevel", 4)]
+    [InlineData(3, "ButtonBackLevel", 2)]
+    public void The_HUD_names_the_file_being_edited(int map, string? press, int shown)
+    {
+        using var ed = new Editor(Fixture(), map, options: new LaunchOptions { Editor = true, Map = map, Offline = true, Level = 1 });
+        if (press != null)
+        {
+            var hud = ed.Game.GC.UiControl!.UiGamePlay!;
+            var button = press == "ButtonNextLevel" ? hud.ButtonNextLevel! : hud.ButtonBackLevel!;
+            var before = ed.Game.GC;
+            var (min, max) = button.RectTransform!.ScreenRect;
+            ed.Game.Host.Tap((min + max) / 2);
+            Assert.True(ed.Game.Host.StepUntil(() => GameControl.Current != null && GameControl.Current != before && GameControl.Current.ToolLevel?.ListAllFood.Count == 144, 10f));
+            ed.Game.Host.Step(2);
+        }
+        Assert.Equal(1, ed.Game.GM.CurrentData.Level);
+        Assert.Equal(shown, ed.Game.GM.MapTest);
+        Assert.Equal("LEVEL " + shown, GameControl.Current!.UiControl!.UiGamePlay!.TextLevel!.Value);
+        Assert.Equal("EDITING LEVEL FILE " + shown, GameControl.Current.ToolLevel!.Overlay!.Title!.Value);
+    }
 }

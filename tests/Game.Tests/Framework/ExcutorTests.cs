@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
@@ -102,5 +103,45 @@ public class ExcutorTests
         Assert.Equal(threads, seen.Count);
         foreach (var list in seen.Values) Assert.Equal(Enumerable.Range(0, perThread), list);
         Assert.Equal(0, Excutor.Pending);
+    }
+
+    public enum Work { Now, Delayed, Typed, Routine }
+
+    // The first use of all comes from a worker: nothing is made there; the main thread makes the
+    // executor at its next step and runs the work there.
+    [Theory]
+    [InlineData(Work.Now)]
+    [InlineData(Work.Delayed)]
+    [InlineData(Work.Typed)]
+    [InlineData(Work.Routine)]
+    public void AFirstUseFromAWorkerThreadIsServedByAnExecutorMadeOnTheMainThread(Work work)
+    {
+        using var host = new HeadlessHost();
+        int main = Environment.CurrentManagedThreadId;
+        var ranOn = new ConcurrentBag<int>();
+        void Ran() => ranOn.Add(Environment.CurrentManagedThreadId);
+        IEnumerator Routine()
+        {
+            yield return null;
+            Ran();
+        }
+        var worker = new Thread(() =>
+        {
+            switch (work)
+            {
+                case Work.Now: Excutor.Schedule(Ran); break;
+                case Work.Delayed: Excutor.Schedule(Ran, 0.2f); break;
+                case Work.Typed: Excutor.Schedule<int>(_ => Ran(), 7); break;
+                case Work.Routine: Excutor.Schedule(Routine()); break;
+            }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.False(Excutor.Initialized);
+
+        host.StepSeconds(0.5f);
+        Assert.True(Excutor.Initialized);
+        Assert.Equal(new[] { main }, ranOn.ToArray());
+        Assert.Single(SceneObject.FindObjectsOfType<Excutor>());
     }
 }

@@ -179,4 +179,16 @@ public class StartTests
         Assert.True(PlayerRecordCodec.TryDecode(Prefs.GetString(Constans.DataPlayer), out var saved, out _));
         Assert.Equal(77, saved!.Coin);
     }
+
+    [Fact]
+    public void TheAdManagerIsMadeAtLaunchUnderTheStartUpObjectAndOutlivesSceneLoads()
+    {
+        using var g = new Game(OpenBoard);
+        var ads = AdsManager.Instance;
+        Assert.Equal("ApiBootstrap", ads.Transform.Parent?.SceneObject.Name);
+        g.Reload();
+        Assert.Same(ads, AdsManager.Instance);
+        Assert.False(ads.IsDestroyed);
+        Assert.NotNull(ads.Transform.Parent!.SceneObject.GetComponent<ApiBootstrap>());
+    }
 }
