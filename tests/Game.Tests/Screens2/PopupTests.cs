@@ -44,7 +44,7 @@ public class PopupTests
             Assert.True(gift.Won);
             Assert.Equal("SKIN EQUIPPED", gift.title.Value);
             Assert.Equal("CONTINUE", gift.textDesButtonContinue!.Value);
-            Assert.Equal(1f, gift.imageButtonContinue!.Color.a);
+            Assert.Equal(1f, gift.imgButtonContinue!.Color.a);
             Assert.False(MetaRig.Shown(gift.btnGetSkin!.SceneObject));
             Assert.Equal(Skin_Define.Skin2, g.Data().Skin);
             Assert.Equal(UnlockStatus.Unlocked, g.Data().ListSkin[1].Status);
