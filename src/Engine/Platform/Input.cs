@@ -89,6 +89,7 @@ public static class Input
         }
         typed = rawText.Length == 0 ? "" : rawText.ToString();
         rawText.Clear();
+        UiActions.BeginStep();
     }
 
     internal static void EndStep() { }
@@ -107,5 +108,6 @@ public static class Input
         typed = "";
         rawPointer = default;
         PointerPosition = default;
+        UiActions.Reset();
     }
 }

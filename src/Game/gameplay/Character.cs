@@ -98,7 +98,7 @@ public sealed class Character : Component, IPoolable
         if (box != null) box.Enabled = false;
         SoundManager.Vibrate();
         GameManager.Instance.GameState = Game_State.EndGame;
-        GameManager.Instance.SoundManager?.EventLoss();
+        // The defeat jingle belongs to the defeat screen, which plays it when it opens.
         if (sp != null)
         {
             sp.SortingOrder = 1;

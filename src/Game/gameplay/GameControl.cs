@@ -313,9 +313,14 @@ public sealed class GameControl : SingletonBind<GameControl>
         if (totalEnemyDied >= totalEnemy) GM.GameState = Game_State.EndGame;
     }
 
+    // Every kill checks after its ghost fades; when the last two die close together both checks
+    // find the board cleared, and only the first may lead on.
+    private bool victoryChecked;
+
     public void CheckVictory()
     {
-        if (totalEnemyDied < totalEnemy) return;
+        if (totalEnemyDied < totalEnemy || victoryChecked) return;
+        victoryChecked = true;
         character?.EventVictory();
         int level = Data.Level;
         if (level == 5) UiControl?.UiRate?.OnStart();

@@ -169,10 +169,11 @@ public static class Screens2Builder
         var keys = Rect(panel, "parentListKey", Center, new Vector2(0, 330), new Vector2(600, 110));
         chest.parentListKey = keys.SceneObject;
         chest.listImageKey = KeySlots(keys, Center, Vector2.Zero, 100f, 24f);
-        var ads = Rect(panel, "ParentAds", Center, new Vector2(0, 330), new Vector2(900, 110));
+        // The video offer and the way out, all in one holder: hidden while keys are left, so neither
+        // button can be seen or pressed then.
+        var ads = Rect(panel, "ParentAds", Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
         chest.ParentAds = ads.SceneObject;
-        Label(ads, "offer", "OUT OF KEYS", Center, Vector2.Zero, new Vector2(700, 90), Heading, onPanel: true);
-        ads.SceneObject.SetActive(false);
+        Label(ads, "offer", "OUT OF KEYS", Center, new Vector2(0, 330), new Vector2(700, 90), Heading, onPanel: true);
 
         // Nine boxes, three by three.
         for (int i = 0; i < 9; i++)
@@ -183,13 +184,14 @@ public static class Screens2Builder
         // Under the boxes while keys are left; the video offer takes this place once they are spent.
         chest.hint = Label(panel, "hint", "Tap a box to open it!", Center, new Vector2(0, -550), new Vector2(820, 64), Body, onPanel: true).SceneObject;
 
-        var video = VideoPill(panel, "btnAds", "+3 KEYS", Center, new Vector2(0, -590), new Vector2(560, 150));
+        var video = VideoPill(ads, "btnAds", "+3 KEYS", Center, new Vector2(0, -590), new Vector2(560, 150));
         chest.btnAds = video.Button;
         video.Face.SceneObject.SetActive(false);
-        var no = Pill(panel, "btnNoThanks", "NO THANKS", Tone.Secondary, Center, new Vector2(0, -755), new Vector2(440, 120), fontSize: Body);
+        var no = Pill(ads, "btnNoThanks", "NO THANKS", Tone.Secondary, Center, new Vector2(0, -755), new Vector2(440, 120), fontSize: Body);
         chest.btnNoThanks = no.Button;
         chest.textbtnNoThanks = no.Caption;
         no.Face.SceneObject.SetActive(false);
+        ads.SceneObject.SetActive(false);
         return chest;
     }
 
@@ -245,7 +247,8 @@ public static class Screens2Builder
         gift.btnGetSkin = get.Button;
         var cont = Pill(bot, "btnContinue", "NO THANKS", Tone.Primary, Center, new Vector2(0, -580), new Vector2(480, 130), fontSize: Body);
         gift.btnContinue = cont.Button;
-        gift.imageButtonContinue = cont.Face;
+        gift.btnContinue.ShowsAd = true; // an interstitial when the level allows one
+        gift.imgButtonContinue = cont.Face;
         gift.textDesButtonContinue = cont.Caption;
         // Until the skin is won the decline is a plain caption; winning shows the button's face.
         cont.Face.Color = Color.White.WithAlpha(0);

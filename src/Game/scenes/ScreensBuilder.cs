@@ -60,6 +60,7 @@ public static class ScreensBuilder
         gp.listImageKey = KeySlots(t, Top, new Vector2(0, -200), 80f, 14f);
 
         gp.ButtonReload = RoundButton(t, "ButtonReload", Art.Get("IconReload"), TopLeft, new Vector2(100, -110), 140);
+        gp.ButtonReload.ShowsAd = true; // an interstitial from level 3 on
         gp.ButtonShop = RoundButton(t, "ButtonShop", Art.Get("IconShop"), TopLeft, new Vector2(255, -110), 140);
         gp.notiShop = Badge(gp.ButtonShop.Transform, 56);
         gp.notiShop.SetActive(false);
@@ -269,6 +270,7 @@ public static class ScreensBuilder
         float main = MainButtonBottom - 60 + MainButtonSize.Y / 2;
         var next = Pill(b, "ButtonNextlevel", "CONTINUE", Tone.Primary, Bottom, new Vector2(0, main), MainButtonSize);
         end.ButtonNextlevel = next.Button;
+        end.ButtonNextlevel.ShowsAd = true; // an interstitial from level 3 on
         end.textbtnNext = next.Caption;
         end.effectBtnStart = Chevrons(next);
         end.ButtonAdsX2 = VideoPill(b, "ButtonAdsX2", "x2 COINS", Bottom, new Vector2(0, main + 200), new Vector2(560, 150)).Button;

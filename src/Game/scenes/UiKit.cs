@@ -144,6 +144,7 @@ public static class UiKit
     {
         var parts = Pill(parent, name, caption, Tone.Video, anchor, pos, size, Art.Get("IconVideo"), fontSize);
         parts.Icon!.SceneObject.AddComponent<EffectButtonAds>();
+        parts.Button.ShowsAd = true;
         return parts;
     }
 

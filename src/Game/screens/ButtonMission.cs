@@ -91,6 +91,7 @@ public sealed class ButtonMission : Component
         record.OnShowUI = true;
         if (btnCollect != null)
         {
+            btnCollect.ShowsAd = type == Mission_Define.WatchVideo;
             Tweens.Kill(btnCollect.Transform);
             btnCollect.Transform.LocalScale = Vector3.One;
         }

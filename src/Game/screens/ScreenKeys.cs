@@ -1,11 +1,11 @@
 using System.Numerics;
 using Dashgrid.Engine;
-using EKey = Dashgrid.Engine.KeyCode;
 
 /// <summary>
-/// The keyboard on screens: Enter presses the main button of the screen on top, Escape its close or
-/// back button, R the HUD's reload. A key reaches a button only where a tap on its middle would, and
-/// goes through the same click, punch included.
+/// The screen keys (from the keyboard or any source that presses <see cref="UiAction"/>s): Confirm
+/// presses the main button of the screen on top, Back its close or back button, Reload the HUD's
+/// reload. A press reaches a button only where a tap on its middle would, goes through the same
+/// click, punch included, and is handled once.
 /// </summary>
 public sealed class ScreenKeys : Component
 {
@@ -19,21 +19,26 @@ public sealed class ScreenKeys : Component
 
     protected override void Update()
     {
-        bool alt = Input.GetKey(EKey.LeftAlt) || Input.GetKey(EKey.RightAlt);
-        // Alt+Enter is the window's fullscreen toggle.
-        if (Input.GetKeyDown(EKey.Enter) && !alt) PressFirst(Main);
-        if (Input.GetKeyDown(EKey.Escape)) PressFirst(Back);
-        if (Input.GetKeyDown(EKey.R) && Reload != null && Reachable(Reload)) Reload.Click();
+        Handle(UiAction.Confirm, Main);
+        Handle(UiAction.Back, Back);
+        if (Reload != null) Handle(UiAction.Reload, Reload);
     }
 
-    private static void PressFirst(List<UIButton> buttons)
+    // The press is taken only when a button here answers it, so an overlay above (an ad) can have it.
+    private static void Handle(UiAction action, List<UIButton> buttons)
     {
+        if (!UiActions.Down(action)) return;
         foreach (var b in buttons)
             if (b != null && Reachable(b))
             {
-                b.Click();
+                if (UiActions.Take(action)) b.Click();
                 return;
             }
+    }
+
+    private static void Handle(UiAction action, UIButton button)
+    {
+        if (UiActions.Down(action) && Reachable(button) && UiActions.Take(action)) button.Click();
     }
 
     /// <summary>Shown, and the topmost element under its middle belongs to it (nothing covers it).</summary>

@@ -39,7 +39,28 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
 
     private static readonly List<UIButton> live = new();
 
-    static UIButton() => Runtime.OnReset(live.Clear);
+    static UIButton() => Runtime.OnReset(() =>
+    {
+        live.Clear();
+        adPending = null;
+    });
+
+    /// <summary>
+    /// The button shows an ad (a video, or an interstitial on the way out). While an ad shows, or an
+    /// ad button's tap is still on its way to its actions, other ad buttons ignore presses: two ads
+    /// asked for at once would fail the second and lose its reward.
+    /// </summary>
+    public bool ShowsAd;
+
+    // The ad button whose tap is still punching: its ad is about to show. A punch cut short (its
+    // tween killed) must not block ad buttons for good, so the hold also ends after a second.
+    private static UIButton? adPending;
+    private static float adPendingSince;
+
+    /// <summary>An ad shows, or is about to: ad buttons ignore presses.</summary>
+    public static bool AdBusy =>
+        (AdsManager.Initialized && AdsManager.Instance.isAdShowing)
+        || (adPending is { IsDestroyed: false, punching: > 0 } && Time.UnscaledNow - adPendingSince < 1f);
 
     // Scale before the first of overlapping punches, so a second tap does not pick up a mid-punch size.
     private float punchFrom;
@@ -76,6 +97,12 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
     public void Click()
     {
         if (!IsActiveAndEnabled) return;
+        if (ShowsAd)
+        {
+            if (AdBusy) return;
+            adPending = this;
+            adPendingSince = Time.UnscaledNow;
+        }
         if (punching == 0) punchFrom = Transform.LocalScale.X;
         punching++;
         float f = punchFrom;
@@ -85,6 +112,7 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
             Transform.LocalScale = new Vector3(f, f, f);
             Clicks++;
             ClickEvent.Invoke();
+            if (adPending == this && punching == 0) adPending = null;
         });
     }
 

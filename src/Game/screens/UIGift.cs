@@ -14,7 +14,7 @@ public sealed class UIGift : Component
     public RectTransform? recCenter;
     public RectTransform? recBot;
     public UIButton? btnContinue;
-    public Image? imageButtonContinue;
+    public Image? imgButtonContinue;
     public Text? textDesButtonContinue;
     public UIButton? btnGetSkin;
     public Image? imgLight;
@@ -99,7 +99,7 @@ public sealed class UIGift : Component
             effectVictory?.SetActive(true);
             AnimVictory();
             if (textDesButtonContinue != null) textDesButtonContinue.Value = "CONTINUE";
-            if (imageButtonContinue != null) imageButtonContinue.Color = imageButtonContinue.Color.WithAlpha(1);
+            if (imgButtonContinue != null) imgButtonContinue.Color = imgButtonContinue.Color.WithAlpha(1);
             btnGetSkin?.SceneObject.SetActive(false);
             var data = Data;
             data.Skin = Skin_Define.Skin2;
@@ -153,19 +153,9 @@ public sealed class UIGift : Component
         Loop();
     }
 
-    /// <summary>The jump and wiggle of the won skin, once; the idle pulse runs on.</summary>
+    /// <summary>The jump and wiggle of the won skin, repeating as on the home screen; the idle pulse runs on.</summary>
     public void AnimVictory()
     {
-        if (character?.RectTransform is not RectTransform r) return;
-        float y = r.AnchoredPosition.Y;
-        r.TweenAnchorPosY(y + UiSkin.JumpHeight, 0.2f).OnComplete(() =>
-            r.TweenLocalRotate(new Vector3(0, 0, 10), 0.1f).OnComplete(() =>
-            r.TweenLocalRotate(new Vector3(0, 0, -10), 0.1f).OnComplete(() =>
-            r.TweenLocalRotate(new Vector3(0, 0, 10), 0.1f).OnComplete(() =>
-            r.TweenLocalRotate(new Vector3(0, 0, -10), 0.1f).OnComplete(() =>
-            {
-                r.TweenLocalRotate(Vector3.Zero, 0.2f);
-                r.TweenAnchorPosY(y, 0.2f);
-            })))));
+        if (character != null) Showcase.JumpWiggle(character.Transform);
     }
 }

@@ -46,7 +46,9 @@ public sealed class UiRate : Component
             btnRateUs?.SetUpEvent(EventButtonClose);
             btnClose?.SetUpEvent(EventButtonClose);
         }
-        if (canvas == null || canvas.Enabled) return;
+        // One popup per win: a late second victory check must not open it again once it closed.
+        if (canvas == null || canvas.Enabled || Opened > 0) return;
+        closing = false;
         AnimHand();
         Opened++;
         canvas.Enabled = true;

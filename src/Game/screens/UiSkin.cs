@@ -30,6 +30,10 @@ public sealed class UiSkin : Component
     public float posYCharacter;
     public bool back;
 
+    // Rest places of the sliding holders, read once: every opening starts from them and every
+    // closing puts them back, however many times the shop opens in a scene.
+    private Vector2 restBtnBack, restCoin, restTop;
+
     // The coin count tweens alone, apart from the showcase's delayed calls.
     private readonly object coinCount = new();
 
@@ -48,6 +52,9 @@ public sealed class UiSkin : Component
         {
             setUp = true;
             if (character?.RectTransform is RectTransform r) posYCharacter = r.AnchoredPosition.Y;
+            restBtnBack = RecBtnBack?.AnchoredPosition ?? Vector2.Zero;
+            restCoin = recCoin?.AnchoredPosition ?? Vector2.Zero;
+            restTop = RecTop?.AnchoredPosition ?? Vector2.Zero;
             BtnBack?.SetUpEvent(EventButtonBack);
         }
         AnimationVictory();
@@ -64,17 +71,22 @@ public sealed class UiSkin : Component
         back = false;
         if (character != null) Tweens.Kill(character.Transform);
         PooLingText();
+        if (RecTop != null)
+        {
+            Tweens.Kill(RecTop);
+            RecTop.AnchoredPosition = restTop;
+        }
         if (RecBtnBack != null)
         {
-            float x = RecBtnBack.AnchoredPosition.X;
-            RecBtnBack.AnchoredPosition = new Vector2(-1000, RecBtnBack.AnchoredPosition.Y);
-            RecBtnBack.TweenAnchorPosX(x, 0.25f);
+            Tweens.Kill(RecBtnBack);
+            RecBtnBack.AnchoredPosition = new Vector2(-1000, restBtnBack.Y);
+            RecBtnBack.TweenAnchorPosX(restBtnBack.X, 0.25f);
         }
         if (recCoin != null)
         {
-            float x = recCoin.AnchoredPosition.X;
-            recCoin.AnchoredPosition = new Vector2(1000, recCoin.AnchoredPosition.Y);
-            recCoin.TweenAnchorPosX(x, 0.25f).OnComplete(() =>
+            Tweens.Kill(recCoin);
+            recCoin.AnchoredPosition = new Vector2(1000, restCoin.Y);
+            recCoin.TweenAnchorPosX(restCoin.X, 0.25f).OnComplete(() =>
             {
                 Tweens.Kill(coinCount);
                 Tweens.Number(0, Data.Coin, 0.5f, AnimTextCoin).SetTarget(coinCount);
@@ -122,18 +134,15 @@ public sealed class UiSkin : Component
         }
         PooLingText();
         mask?.TweenFade(0, 0.2f);
-        var btnPos = BtnBack?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
-        var coinPos = recCoin?.AnchoredPosition ?? Vector2.Zero;
-        var topPos = RecTop?.AnchoredPosition ?? Vector2.Zero;
         RecBtnBack?.TweenAnchorPosX(-500, 0.2f);
         recCoin?.TweenAnchorPosX(500, 0.2f);
         RecTop?.TweenAnchorPosY(500, 0.2f).SetEase(Ease.Linear);
         void Closed()
         {
             Canvas.Enabled = false;
-            if (RecTop != null) RecTop.AnchoredPosition = topPos;
-            if (BtnBack?.RectTransform is RectTransform br) br.AnchoredPosition = btnPos;
-            if (recCoin != null) recCoin.AnchoredPosition = coinPos;
+            if (RecTop != null) RecTop.AnchoredPosition = restTop;
+            if (RecBtnBack != null) RecBtnBack.AnchoredPosition = restBtnBack;
+            if (recCoin != null) recCoin.AnchoredPosition = restCoin;
             ui?.UiHome?.GetCoinAndSkin();
             if (onGame) GM.GameState = Game_State.Running;
         }
@@ -366,6 +375,7 @@ public sealed class BtnSkin : Component
         float a = data.Coin >= Coin || owned ? 1f : 0.1f;
         if (skin == Skin_Define.Skin2 && !owned) a = 1f;
         if (imageBtn != null) imageBtn.Color = new Color(a, a, a, 1f);
+        if (btn != null) btn.ShowsAd = skin == Skin_Define.Skin2 && !owned;
         if (skin == data.Skin)
             Show(selected: true, "IN EFFECT", coinIcon: false, ads: false, UnlockStatus.Unlocked, centre: true);
         else if (owned)

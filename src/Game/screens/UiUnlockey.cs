@@ -136,6 +136,7 @@ public sealed class UiUnlockey : Component
         }
         ActiveKey();
         if (canvas == null || canvas.Enabled) return;
+        leaving = false; // an open chest can always be left
         data.CountKeyUnloked++;
         Opened++;
         EventUnlockSkin(false);
@@ -212,6 +213,7 @@ public sealed class UiUnlockey : Component
 
     public void EventButtonAds()
     {
+        if (leaving) return;
         if (!VideoReady)
         {
             NoVideo();
@@ -219,7 +221,8 @@ public sealed class UiUnlockey : Component
         }
         AdsManager.Instance.ShowRewardVideo(() =>
         {
-            if (IsDestroyed) return;
+            // A reward that comes once the player chose to leave must not pull the chest back open.
+            if (IsDestroyed || leaving) return;
             Data.Totalkey = 3;
             Data.CountKeyUnloked++;
             OnStart();

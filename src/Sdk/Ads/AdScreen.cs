@@ -228,6 +228,10 @@ internal sealed class AdOverlay : Component
     protected override void Update()
     {
         if (!full.ActiveSelf) return;
+        // The ad is the topmost screen: a key pressed while it shows goes to nothing beneath it.
+        UiActions.Take(UiAction.Confirm);
+        UiActions.Take(UiAction.Reload);
+        bool closeByKey = UiActions.Take(UiAction.Back);
         elapsed += Time.UnscaledDeltaTime;
         float spin = elapsed * 40f;
         icon.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(spin * Mathf.Deg2Rad * 3f) * 6f);
@@ -242,7 +246,7 @@ internal sealed class AdOverlay : Component
             Finish();
             return;
         }
-        if (CanClose && Input.GetKeyDown(KeyCode.Escape)) Finish();
+        if (closeByKey && CanClose) Finish();
     }
 
     private void CloseClicked()

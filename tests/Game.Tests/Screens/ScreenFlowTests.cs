@@ -210,6 +210,23 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void TheDefeatJinglePlaysOnceWhenTheDefeatScreenOpens()
+    {
+        using var g = new GameFixture(Board.Json("#######", "#Px..e#", "#######"), 1);
+        var sound = g.GM.SoundManager!;
+        int Jingles() => Audio.History.Count(c => c.Clip == sound.clipLoss);
+        int before = Jingles();
+        g.Swipe(Swipe_Direction.Right);
+        Assert.True(g.Host.StepUntil(() => g.GC.Character!.Dead, 2f), "the tile did not die on the trap");
+        g.Host.StepSeconds(0.5f);
+        Assert.Equal(before, Jingles());
+        Assert.True(g.Host.StepUntil(() => Ui.UiEndGame!.Showing, 3f));
+        Assert.Equal(before + 1, Jingles());
+        g.Host.StepSeconds(2f);
+        Assert.Equal(before + 1, Jingles());
+    }
+
+    [Fact]
     public void KeysAreStoredOnVictory()
     {
         using var g = Boot(1);

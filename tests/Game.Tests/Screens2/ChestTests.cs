@@ -1,5 +1,6 @@
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Gameplay;
+using Dashgrid.Sdk.Ads;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Screens2;
@@ -158,5 +159,75 @@ public class ChestTests
             // Clear of the prize labels of the boxes above it.
             Assert.All(boxes, b => Assert.True(max.Y < b.Min.Y, button.SceneObject.Name + " touches a prize label"));
         }
+    }
+
+    /// <summary>The three keys spent and "NO THANKS" revealed beside the video offer.</summary>
+    private static UiUnlockey OutOfKeys(GameRig g)
+    {
+        g.WaitVideoReady();
+        var chest = Open(g, 0);
+        OpenBoxes(g, chest, 0, 1, 2);
+        g.Host.StepSeconds(2.6f);
+        Assert.True(ScreenKeys.Reachable(chest.btnAds!) && ScreenKeys.Reachable(chest.btnNoThanks!));
+        return chest;
+    }
+
+    private static System.Numerics.Vector2 Middle(UIButton b)
+    {
+        var (min, max) = b.RectTransform!.ScreenRect;
+        return (min + max) / 2;
+    }
+
+    [Theory]
+    [InlineData(true)]  // "+3 KEYS", then NO THANKS within the button delay
+    [InlineData(false)] // NO THANKS, then "+3 KEYS"
+    public void LeavingWinsOverAKeyVideoTappedWithinOneButtonDelay(bool videoFirst)
+    {
+        using var g = MetaRig.Boot();
+        var chest = OutOfKeys(g);
+        var (first, second) = videoFirst ? (chest.btnAds!, chest.btnNoThanks!) : (chest.btnNoThanks!, chest.btnAds!);
+        g.Host.Tap(Middle(first));
+        g.Host.Step();
+        g.Host.Tap(Middle(second));
+        // Whatever video came of it plays out; a late reward must not pull the chest back.
+        g.Host.StepSeconds(0.5f);
+        g.WatchVideo();
+        g.Host.StepSeconds(4f);
+        Assert.False(chest.IsOpen);
+        Assert.Equal(1, chest.Opened);
+        Assert.Equal(new[] { true }, g.Ui().UiEndGame!.Calls);
+        Assert.True(g.Ui().UiEndGame!.Showing);
+        Assert.Equal(0, g.GC.TotalKey);
+        Assert.Equal(0, g.Data().Totalkey);
+    }
+
+    [Fact]
+    public void AfterTheKeyVideoTheOfferAndTheWayOutAreGoneUntilTheKeysAreSpent()
+    {
+        using var g = MetaRig.Boot();
+        var chest = OutOfKeys(g);
+        g.Tap(chest.btnAds);
+        g.WatchVideo();
+        Assert.Equal(3, g.Data().Totalkey);
+        Assert.False(MetaRig.Shown(chest.ParentAds));
+        foreach (var b in new[] { chest.btnAds!, chest.btnNoThanks! })
+        {
+            Assert.False(b.Visible, b.SceneObject.Name + " still shows");
+            Assert.False(ScreenKeys.Reachable(b), b.SceneObject.Name + " still answers");
+        }
+        // Neither key finds a button: no second video, no leaving with the keys unspent.
+        g.Key(KeyCode.Enter);
+        g.Key(KeyCode.Escape);
+        g.Host.StepSeconds(0.5f);
+        Assert.False(AdScreen.IsBusy);
+        Assert.True(chest.IsOpen);
+        Assert.Equal(3, g.Data().Totalkey);
+        Assert.Equal(2, g.Data().CountKeyUnloked);
+        // Spent again: only "CLOSE", where the video button stood.
+        OpenBoxes(g, chest, 3, 4, 5);
+        Assert.True(MetaRig.Shown(chest.ParentAds));
+        Assert.False(chest.btnAds!.Visible);
+        Assert.True(ScreenKeys.Reachable(chest.btnNoThanks!));
+        Assert.Equal("CLOSE", chest.textbtnNoThanks!.Value);
     }
 }

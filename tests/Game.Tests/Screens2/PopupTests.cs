@@ -44,7 +44,7 @@ public class PopupTests
             Assert.True(gift.Won);
             Assert.Equal("SKIN EQUIPPED", gift.title.Value);
             Assert.Equal("CONTINUE", gift.textDesButtonContinue!.Value);
-            Assert.Equal(1f, gift.imageButtonContinue!.Color.a);
+            Assert.Equal(1f, gift.imgButtonContinue!.Color.a);
             Assert.False(MetaRig.Shown(gift.btnGetSkin!.SceneObject));
             Assert.Equal(Skin_Define.Skin2, g.Data().Skin);
             Assert.Equal(UnlockStatus.Unlocked, g.Data().ListSkin[1].Status);
@@ -193,6 +193,63 @@ public class PopupTests
         Assert.False(set.Unfolded);
         Assert.False(MetaRig.Shown(set.recSound.SceneObject));
         Assert.Contains("btn_setting", g.Events());
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    public void TheRatingPopupOpensOncePerWinWhenTheLastTwoKillsComeApart(float gap)
+    {
+        // Two enemies: the first falls to a swipe right, the second to a swipe up `gap` seconds later,
+        // so both kills' victory checks find the board cleared.
+        using var g = MetaRig.Ready(new GameRig(Board.Json("#####", "#..e#", "#P.e#", "#####"), 5));
+        var home = g.Ui().UiHome!;
+        if (home.Showing)
+        {
+            g.Host.StepSeconds(0.6f);
+            g.Tap(home.btnStart);
+            g.Host.StepSeconds(1f);
+        }
+        var rate = g.Ui().UiRate!;
+        g.Swipe(Swipe_Direction.Right);
+        g.Host.StepSeconds(gap);
+        g.Swipe(Swipe_Direction.Up);
+        Assert.True(g.Host.StepUntil(() => rate.IsOpen, 3f), "no rating popup");
+        // Closed at once, before the second check comes.
+        g.Key(EKey.Escape);
+        g.Host.StepSeconds(2f);
+        Assert.Equal(2, g.GC.TotalEnemyDied);
+        Assert.False(rate.IsOpen);
+        Assert.Equal(1, rate.Opened);
+        Assert.True(EndOpenedAsVictory(g));
+        Assert.True(g.Ui().UiEndGame!.Showing);
+    }
+
+    [Fact]
+    public void TheWonGiftSkinJumpsAndWigglesAgainAndAgain()
+    {
+        using var g = MetaRig.Boot(level: 2);
+        g.WaitVideoReady();
+        Win(g);
+        var gift = g.Ui().UIGift!;
+        g.Host.StepSeconds(0.5f);
+        var r = gift.character!.RectTransform!;
+        float rest = r.AnchoredPosition.Y;
+        g.Tap(gift.btnGetSkin);
+        g.WatchVideo();
+        Assert.True(gift.Won);
+        int jumps = 0;
+        bool up = false;
+        for (int i = 0; i < 6 * 60; i++)
+        {
+            g.Host.Step();
+            bool high = r.AnchoredPosition.Y > rest + 30f;
+            if (high && !up) jumps++;
+            up = high;
+        }
+        // One jump and wiggle every 1.8 s (0.2 up, 0.4 of tilts, 0.2 down, 1 s rest).
+        Assert.InRange(jumps, 3, 4);
+        Assert.True(gift.IsOpen);
     }
 
     /// <summary>A key press, then the button's punch and its actions.</summary>

@@ -118,4 +118,41 @@ public class ShopTests
         g.Move(Swipe_Direction.Right);
         Assert.NotEqual(start, g.Cell);
     }
+
+    [Theory]
+    [InlineData(false)] // from the home screen
+    [InlineData(true)]  // from the HUD: play resumes at each close
+    public void TheShopOpensAndClosesAgainAndAgainWithItsCloseButtonInPlace(bool fromHud)
+    {
+        using var g = MetaRig.Boot(level: 4);
+        var ui = g.Ui();
+        var shop = ui.UiSkin!;
+        var opener = ui.UiHome!.btnShop!;
+        if (fromHud)
+        {
+            g.Host.StepSeconds(0.6f);
+            g.Tap(ui.UiHome.btnStart);
+            g.Host.StepSeconds(1f);
+            opener = ui.UiGamePlay!.ButtonShop!;
+        }
+        else g.Host.StepSeconds(1f);
+        var rest = shop.RecBtnBack!.AnchoredPosition;
+        for (int round = 1; round <= 3; round++)
+        {
+            g.Tap(opener);
+            g.Host.StepSeconds(1f);
+            Assert.True(shop.IsOpen, "round " + round);
+            Assert.Equal(rest, shop.RecBtnBack.AnchoredPosition);
+            Assert.True(ScreenKeys.Reachable(shop.BtnBack!), "the close button is out of reach in round " + round);
+            g.Tap(shop.BtnBack);
+            g.Host.StepSeconds(0.4f);
+            Assert.False(shop.IsOpen, "round " + round);
+            Assert.Equal(rest, shop.RecBtnBack.AnchoredPosition);
+            Assert.Equal(fromHud ? Game_State.Running : Game_State.Idle, g.GM.GameState);
+        }
+        if (!fromHud) return;
+        var start = g.Cell;
+        g.Move(Swipe_Direction.Right);
+        Assert.NotEqual(start, g.Cell);
+    }
 }
