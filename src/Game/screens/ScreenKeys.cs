@@ -17,6 +17,9 @@ public sealed class ScreenKeys : Component
 
     public UIButton? Reload;
 
+    /// <summary>The settings gear (Tab, a pad's Start or Back): opens and closes the settings where it shows.</summary>
+    public UIButton? Settings;
+
     protected override void Update()
     {
         bool alt = Input.GetKey(EKey.LeftAlt) || Input.GetKey(EKey.RightAlt);
@@ -24,6 +27,7 @@ public sealed class ScreenKeys : Component
         if (Input.GetKeyDown(EKey.Enter) && !alt) PressFirst(Main);
         if (Input.GetKeyDown(EKey.Escape)) PressFirst(Back);
         if (Input.GetKeyDown(EKey.R) && Reload != null && Reachable(Reload)) Reload.Click();
+        if (Input.GetKeyDown(EKey.Tab) && Settings != null && Reachable(Settings)) Settings.Click();
     }
 
     private static void PressFirst(List<UIButton> buttons)
