@@ -143,7 +143,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Opens where the window was last time, fitted to the monitors present now.</summary>
-    private static void Restore(WindowPlacement saved)
+    private void Restore(WindowPlacement saved)
     {
         var monitors = new List<MonitorArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -155,6 +155,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
         Log.Info($"Window from the saved placement {saved}: {place} on {string.Join(", ", monitors.Select(m => $"{m.Width}x{m.Height} at {m.X},{m.Y}"))}.");
+        // Fullscreen hides the windowed place; it is the one to keep until the window is moved.
+        windowed = place with { Fullscreen = false };
         if (place.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
@@ -173,7 +175,7 @@ internal sealed class DesktopHost : IDisposable
         var place = w with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
         place.Store();
         Prefs.Save();
-        Log.Info($"Window placement kept for the next start: {place}.");
+        Log.Info($"Window placement kept for the next start: {place} (window now {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
     }
 
     /// <summary>One fixed step; the developer flag --crash-on-frame makes the chosen one fail.</summary>
