@@ -33,6 +33,9 @@ internal sealed class DesktopHost : IDisposable
     private bool pressStartedInside;
     private int appliedFrameRate = -1;
     private readonly HashSet<KeyboardKey> tappedKeys = new();
+    private readonly Gamepad gamepad = new();
+    private WindowPlacement? windowed;
+    private long stepsRun;
     private readonly string scratchFolder = Path.Combine(Path.GetTempPath(), $"dashgrid-{Environment.ProcessId}");
 
     public DesktopHost(LaunchOptions options, DeveloperFlags dev)
@@ -57,6 +60,8 @@ internal sealed class DesktopHost : IDisposable
         bool explicitSize = options.WindowWidth > 0 && options.WindowHeight > 0;
         int w = explicitSize ? options.WindowWidth : 540;
         int h = explicitSize ? options.WindowHeight : 960;
+        // --windowed wins over the place the window had last time.
+        var saved = explicitSize ? null : WindowPlacement.Load();
         OpenWindow(w, h);
         if (!Raylib.IsWindowReady())
         {
@@ -66,7 +71,9 @@ internal sealed class DesktopHost : IDisposable
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        if (!explicitSize && !ScreenshotMode) FitToMonitor();
+        AppIcon.SetOnWindow();
+        if (saved is WindowPlacement place) Restore(place);
+        else if (!explicitSize && !ScreenshotMode) FitToMonitor();
 
         target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -81,6 +88,7 @@ internal sealed class DesktopHost : IDisposable
 
         if (dev.RenderTest) RenderTestScene.Load();
         else GameStartup.Boot(options);
+        PadRumble.Attach(() => gamepad.Connected, gamepad.Rumble);
 
         return ScreenshotMode ? RunScreenshot(options.Screenshot!, options.Frames) : RunLoop();
     }
@@ -134,6 +142,50 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + (mh - h) / 2);
     }
 
+    /// <summary>Opens where the window was last time, fitted to the monitors present now.</summary>
+    private void Restore(WindowPlacement saved)
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var pos = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)pos.X, (int)pos.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var place = saved.FitTo(monitors, MinWindowWidth, MinWindowHeight);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        Log.Info($"Window from the saved placement {saved}: {place} on {string.Join(", ", monitors.Select(m => $"{m.Width}x{m.Height} at {m.X},{m.Y}"))}.");
+        // Fullscreen hides the windowed place; it is the one to keep until the window is moved.
+        windowed = place with { Fullscreen = false };
+        if (place.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The windowed place, remembered while the window is not fullscreen (fullscreen covers it).</summary>
+    private void TrackPlacement()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var pos = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    private void StorePlacement()
+    {
+        TrackPlacement();
+        if (windowed is not WindowPlacement w) return;
+        var place = w with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
+        place.Store();
+        Prefs.Save();
+        Log.Info($"Window placement kept for the next start: {place} (window now {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}).");
+    }
+
+    /// <summary>One fixed step; the developer flag --crash-on-frame makes the chosen one fail.</summary>
+    private void Step()
+    {
+        if (++stepsRun == dev.CrashOnFrame)
+            throw new InvalidOperationException($"Crash test: step {stepsRun} fails on purpose (--crash-on-frame).");
+        Runtime.Step();
+    }
+
     // ---- screenshot runs -----------------------------------------------------------------
 
     private int RunScreenshot(string file, int frames)
@@ -143,7 +195,7 @@ internal sealed class DesktopHost : IDisposable
         for (int i = 0; i < frames && !App.QuitRequested; i++)
         {
             dev.Script?.Apply(i);
-            Runtime.Step();
+            Step();
             commands.Clear();
             Audio.TakePending(commands);
         }
@@ -209,6 +261,7 @@ internal sealed class DesktopHost : IDisposable
             }
             var frameStart = Stopwatch.GetTimestamp();
             HandleHostKeys();
+            TrackPlacement();
             UpdateLifecycle();
             ApplyFrameRate();
             FeedInput();
@@ -222,7 +275,7 @@ internal sealed class DesktopHost : IDisposable
             if (dev.StatsFrames > 0) accumulator = Math.Max(accumulator, Time.StepSeconds);
             while (accumulator >= Time.StepSeconds && !App.QuitRequested)
             {
-                Runtime.Step();
+                Step();
                 accumulator -= Time.StepSeconds;
             }
             var drawStart = Stopwatch.GetTimestamp();
@@ -248,6 +301,7 @@ internal sealed class DesktopHost : IDisposable
             }
             if (dev.StatsFrames > 0 && ++frames >= dev.StatsFrames) break;
         }
+        StorePlacement();
         Runtime.SendQuit();
         if (dev.StatsFrames > 0) Console.WriteLine(stats.Report(world!.DrawnObjects, ui!.DrawnGraphics));
         return 0;
@@ -324,6 +378,7 @@ internal sealed class DesktopHost : IDisposable
         tappedKeys.Clear();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) tappedKeys.Add(k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        gamepad.Update();
         foreach (var (key, rk, altKey) in KeyMap.All)
         {
             bool down = Raylib.IsKeyDown(rk);
@@ -335,6 +390,8 @@ internal sealed class DesktopHost : IDisposable
             }
             // Alt+Enter belongs to the window (fullscreen), not to the game's main button.
             if (key == KeyCode.Enter && alt) down = tapped = false;
+            // The pad presses the same keys, so every rule for a key holds for its button too.
+            down |= gamepad.Holds(key);
             // The engine keeps a press that is released before the next step.
             if (tapped && !down) Input.SetKey(key, true);
             Input.SetKey(key, down);

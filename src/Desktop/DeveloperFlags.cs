@@ -14,6 +14,12 @@ internal sealed class DeveloperFlags
     /// <summary>Scripted input for a --screenshot run (see Dashgrid.Engine.Hosting.InputScript).</summary>
     public Dashgrid.Engine.Hosting.InputScript? Script;
 
+    /// <summary>Step on which the host throws, to try the crash report (0 = never).</summary>
+    public int CrashOnFrame;
+
+    /// <summary>Folder to write the game's icon into (PNG and ICO) instead of running the game.</summary>
+    public string? WriteIcon;
+
     public static DeveloperFlags Strip(string[] args, out List<string> rest, out string? error)
     {
         var flags = new DeveloperFlags();
@@ -47,6 +53,23 @@ internal sealed class DeveloperFlags
                     }
                     flags.Script = Dashgrid.Engine.Hosting.InputScript.Parse(args[++i], out error);
                     if (error != null) return flags;
+                    break;
+                case "--crash-on-frame":
+                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 1)
+                    {
+                        error = "--crash-on-frame expects a step number of at least 1.";
+                        return flags;
+                    }
+                    flags.CrashOnFrame = f;
+                    i++;
+                    break;
+                case "--write-icon":
+                    if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = "--write-icon needs a folder.";
+                        return flags;
+                    }
+                    flags.WriteIcon = args[++i];
                     break;
                 default:
                     rest.Add(args[i]);

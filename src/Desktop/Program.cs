@@ -1,4 +1,5 @@
 using Dashgrid.Engine;
+using Dashgrid.Engine.Hosting;
 
 namespace Dashgrid.Desktop;
 
@@ -12,6 +13,13 @@ internal static class Program
         {
             Console.Error.WriteLine(devError);
             return 2;
+        }
+
+        if (dev.WriteIcon != null)
+        {
+            bool written = AppIcon.Write(dev.WriteIcon, out var iconMessage);
+            (written ? Console.Out : Console.Error).WriteLine(iconMessage);
+            return written ? 0 : 1;
         }
 
         var options = LaunchOptions.Parse(rest, out var error);
@@ -42,6 +50,12 @@ internal static class Program
         if (Log.OpenFile(logPath)) Log.Info($"Dashgrid {App.Version} starting; log file: {logPath}");
         else Log.Warning("Dashgrid starting without a log file.");
         if (options.Seed is int seed) Rand.Seed(seed);
+        CrashReport.CheckLastRun();
+        // An error on another thread ends the process at once: the report is all that can be done.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) Crashed(error, args);
+        };
 
         try
         {
@@ -50,12 +64,19 @@ internal static class Program
         }
         catch (Exception e)
         {
-            Log.Exception(e, "the desktop host");
+            Crashed(e, args);
             return 1;
         }
         finally
         {
             Log.CloseFile();
         }
+    }
+
+    private static void Crashed(Exception e, string[] args)
+    {
+        Log.Exception(e, "the desktop host");
+        var report = CrashReport.Write(e, args, DateTime.UtcNow);
+        if (report != null) Log.Error($"The game stopped on an error; report: {report}");
     }
 }

@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
         Log.Reset();
         App.Reset(DataFolder);
         Prefs.Unload();
+        CrashReport.CheckLastRun();
         Rand.Seed(seed);
     }
 

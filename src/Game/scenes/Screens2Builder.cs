@@ -40,6 +40,7 @@ public static class Screens2Builder
         Back(ui.UiUnlockey?.btnNoThanks);
         Back(ui.UIGift?.btnContinue);
         Back(ui.UiRate?.btnClose);
+        keys.Settings = ui.UiSetting?.btnSetting;
     }
 
     private static Image Mask(Transform parent, float alpha)

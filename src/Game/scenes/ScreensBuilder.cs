@@ -165,6 +165,11 @@ public static class ScreensBuilder
         home.btnStart = start.Button;
         home.effectBtnStart = Chevrons(start);
         home.btnShop1 = RoundButton(bot, "btnShop1", Art.Get("IconShop"), new Vector2(1, 0), new Vector2(-100, MainButtonBottom + 85), 140);
+        if (Dashgrid.Engine.Hosting.CrashReport.LastRunNotice is string crash)
+        {
+            var line = Label(t, "textLastRun", crash, Bottom, new Vector2(0, 65), new Vector2(1040, 110), Small);
+            line.Wrap = true;
+        }
         return home;
     }
 

@@ -17,11 +17,15 @@ public sealed class ScreenKeys : Component
 
     public UIButton? Reload;
 
+    /// <summary>The settings gear (Tab, a pad's Start or Back): opens and closes the settings where it shows.</summary>
+    public UIButton? Settings;
+
     protected override void Update()
     {
         Handle(UiAction.Confirm, Main);
         Handle(UiAction.Back, Back);
         if (Reload != null) Handle(UiAction.Reload, Reload);
+        if (Settings != null) Handle(UiAction.Settings, Settings);
     }
 
     // The press is taken only when a button here answers it, so an overlay above (an ad) can have it.

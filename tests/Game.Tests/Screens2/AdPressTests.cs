@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Ads;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
@@ -82,6 +83,8 @@ public class AdPressTests
             g.Host.Step(2);
         }
         else g.Key(KeyCode.Escape);
+        // The close and reward notifications come back on a worker thread: wait for them, not a time.
+        g.Host.Settle();
         g.Host.StepSeconds(1f);
         Assert.False(AdScreen.IsBusy);
         Assert.Equal(backs, s.Back.Clicks);

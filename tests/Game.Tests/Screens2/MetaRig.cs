@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
+using Dashgrid.Game.Tests.Ads;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
 using Vela.Api.Analytics;
@@ -59,6 +60,7 @@ internal static class MetaRig
     public static void WatchVideo(this GameRig g)
     {
         Assert.True(g.Host.StepUntil(() => !AdsManager.Instance.isAdShowing && !AdScreen.IsBusy, 60f), "the video never ended");
+        g.Host.Settle();
         g.Host.StepSeconds(1f);
     }
 
