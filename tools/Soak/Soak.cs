@@ -154,8 +154,7 @@ public sealed class Soak
         if (reinstall)
         {
             // A new player on this machine: the first levels, the gift and the rating come round again.
-            Directory.Delete(folder, recursive: true);
-            Directory.CreateDirectory(folder);
+            EmptyFolder();
             lastBoard = null;
             Note("reinstall: the data folder was emptied");
         }
@@ -474,6 +473,25 @@ public sealed class Soak
         Record("winning move", $"winning move {lineAt}/{line.Count} {key} (file {boardFile})");
         Host.PressKey(key);
         Host.StepSeconds(0.6f);
+    }
+
+    /// <summary>Empties the data folder; a file a worker of the last run still holds is left for the next try.</summary>
+    private void EmptyFolder()
+    {
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            try
+            {
+                foreach (var d in Directory.GetDirectories(folder)) Directory.Delete(d, recursive: true);
+                foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(20);
+            }
+        }
+        Note("reinstall: the data folder could not be emptied in full");
     }
 
     private void PlayerRelaunch()
