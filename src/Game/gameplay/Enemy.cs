@@ -180,9 +180,13 @@ public sealed class Enemy : Component, IPoolable
             audioSource.Clip = gm.SoundManager?.GetClipKill();
             audioSource.Play();
         }
-        var children = new List<Transform>(Transform.Children);
+        // A copy, since recycling a child takes it off this list; one shared list, so a kill allocates none.
+        var children = childScratch ??= new List<Transform>(8);
+        children.Clear();
+        children.AddRange(Transform.Children);
         foreach (var c in children)
             if (c.SceneObject != ghost) c.SceneObject.Recycle();
+        children.Clear();
         if (isBoss) gm.MissionControl?.EventMission(Mission_Define.ClearBoss);
         gc?.EventVibrate();
         gm.MissionControl?.EventMission(Mission_Define.KillEnemy);
@@ -213,23 +217,38 @@ public sealed class Enemy : Component, IPoolable
             spGhost.Color = Color.White.WithAlpha(0);
             spGhost.TweenColor(Color.White, 0.3f);
         }
-        var fx = gc?.effectAttack.Spawn(Transform, Transform.Position);
+        ghostFx = gc?.effectAttack.Spawn(Transform, Transform.Position);
         g.LocalPosition = Vector3.Zero;
         // Up the screen and towards the camera.
-        g.TweenLocalMove(new Vector3(0, 1.5f, -2f), 0.3f).OnComplete(() =>
-        {
-            EventCollectCoin(g.Position);
-            g.TweenPunchScale(new Vector3(0.5f), 0.3f, 6, 1f).OnComplete(() =>
-            {
-                var done = () =>
-                {
-                    GameControl.Current?.CheckVictory();
-                    fx?.Recycle();
-                };
-                if (spGhost != null) spGhost.TweenColor(Color.White.WithAlpha(0), 0.3f).OnComplete(done);
-                else Tweens.DelayedCall(0.3f, done, false).SetTarget(this);
-            });
-        });
+        ghostTf = g;
+        g.TweenLocalMove(new Vector3(0, 1.5f, -2f), 0.3f).OnComplete(ghostRisen ??= GhostRisen);
+    }
+
+    private List<Transform>? childScratch;
+
+    // The ghost's steps after a kill, made once per enemy so a kill makes no closures.
+    private SceneObject? ghostFx;
+    private Transform? ghostTf;
+    private Action? ghostRisen, ghostPunched, ghostFaded;
+
+    private void GhostRisen()
+    {
+        var g = ghostTf!;
+        EventCollectCoin(g.Position);
+        g.TweenPunchScale(new Vector3(0.5f), 0.3f, 6, 1f).OnComplete(ghostPunched ??= GhostPunched);
+    }
+
+    private void GhostPunched()
+    {
+        ghostFaded ??= GhostFaded;
+        if (spGhost != null) spGhost.TweenColor(Color.White.WithAlpha(0), 0.3f).OnComplete(ghostFaded);
+        else Tweens.DelayedCall(0.3f, ghostFaded, false).SetTarget(this);
+    }
+
+    private void GhostFaded()
+    {
+        GameControl.Current?.CheckVictory();
+        ghostFx?.Recycle();
     }
 
     /// <summary>Coins of a kill: 3 for a plain enemy, 5 for the others.</summary>
