@@ -41,32 +41,24 @@ internal sealed class WorldRenderer
     private readonly GameFont font;
     private readonly record struct Queued(int Order, float Depth, int Seq, Component Item);
 
-    /// <summary>Order first, then far to near; the arrival number keeps equal items in the order they came.</summary>
-    private sealed class BackToFront : IComparer<Queued>
-    {
-        public static readonly BackToFront Instance = new();
+    // Comparisons as cached delegates: sorting through an IComparer makes a new delegate on every call.
 
-        public int Compare(Queued a, Queued b)
-        {
-            int c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            c = b.Depth.CompareTo(a.Depth);
-            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-        }
-    }
+    /// <summary>Order first, then far to near; the arrival number keeps equal items in the order they came.</summary>
+    private static readonly Comparison<Queued> BackToFront = static (a, b) =>
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    };
 
     private readonly record struct Overlay(uint Texture, int Seq, Raylib_cs.Color Color, Vector3 A, Vector3 B, Vector3 C, Vector3 D);
 
-    private sealed class ByTexture : IComparer<Overlay>
+    private static readonly Comparison<Overlay> ByTexture = static (a, b) =>
     {
-        public static readonly ByTexture Instance = new();
-
-        public int Compare(Overlay a, Overlay b)
-        {
-            int c = a.Texture.CompareTo(b.Texture);
-            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-        }
-    }
+        int c = a.Texture.CompareTo(b.Texture);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    };
 
     // Reused every frame: the 3D pass allocates nothing once they have grown.
     private readonly List<Queued> transparent = new();
@@ -146,7 +138,7 @@ internal sealed class WorldRenderer
         }
         // The pictures on opaque boxes after all the plain faces, one run per texture: far fewer
         // batch breaks. Each lies exactly on its face (raylib tests less-or-equal), so nearer boxes still cover it.
-        overlays.Sort(ByTexture.Instance);
+        overlays.Sort(ByTexture);
         foreach (var o in overlays)
             Gfx.Quad(o.Texture, o.Color, o.A, o.B, o.C, o.D, FaceUv[0], FaceUv[1], FaceUv[2], FaceUv[3]);
 
@@ -165,7 +157,7 @@ internal sealed class WorldRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        transparent.Sort(BackToFront.Instance);
+        transparent.Sort(BackToFront);
         foreach (var q in transparent)
         {
             switch (q.Item)
