@@ -21,7 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly LaunchOptions options;
     private readonly DeveloperFlags dev;
     private readonly AudioPlayer audio = new();
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats;
     private TextureCache? textures;
     private GameFont? font;
     private WorldRenderer? world;
@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.dev = dev;
+        stats = new FrameStats(dev.StatsFrames);
     }
 
     private bool ScreenshotMode => options.Screenshot != null;
@@ -75,8 +76,9 @@ internal sealed class DesktopHost : IDisposable
         if (saved is WindowPlacement place) Restore(place);
         else if (!explicitSize && !ScreenshotMode) FitToMonitor();
 
-        target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Screenshots are the design picture; on screen the game draws only the pixels the window shows.
+        if (ScreenshotMode) SizeTarget(Screen.Width, Screen.Height);
+        else FitTarget();
         textures = new TextureCache();
         font = GameFont.Load();
         world = new WorldRenderer(textures, font);
@@ -214,6 +216,24 @@ internal sealed class DesktopHost : IDisposable
         return ok ? 0 : 1;
     }
 
+    /// <summary>
+    /// The game is drawn into a render texture of the letterboxed window's size: the design space stays
+    /// 1080 × 1920, only the pixels drawn change, and a small window fills far fewer of them.
+    /// </summary>
+    private void FitTarget()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SizeTarget(Math.Max(box.Width, 1), Math.Max(box.Height, 1));
+    }
+
+    private void SizeTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
     /// <summary>The render texture's picture written to exactly <paramref name="path"/> (its folder is made).</summary>
     private bool ExportTarget(string path, out Raylib_cs.Image image)
     {
@@ -260,6 +280,8 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
             var frameStart = Stopwatch.GetTimestamp();
+            long allocStart = GC.GetAllocatedBytesForCurrentThread();
+            bool loading = Scenes.Active is not { Name: not GameStartup.FirstScene };
             HandleHostKeys();
             TrackPlacement();
             UpdateLifecycle();
@@ -271,8 +293,14 @@ internal sealed class DesktopHost : IDisposable
             last = now;
             var stepStart = Stopwatch.GetTimestamp();
             if (Runtime.IsPaused && !App.RunInBackground) accumulator = 0;
-            // In a stats run every frame steps once, so frames are comparable whatever the speed.
-            if (dev.StatsFrames > 0) accumulator = Math.Max(accumulator, Time.StepSeconds);
+            if (dev.StatsFrames > 0)
+            {
+                // A stats run steps exactly once per frame, so frames are comparable whatever the speed;
+                // an input script plays on the same step numbers as in a screenshot run.
+                dev.Script?.Apply((int)frames);
+                Runtime.Step();
+                accumulator = 0;
+            }
             while (accumulator >= Time.StepSeconds && !App.QuitRequested)
             {
                 Step();
@@ -281,18 +309,21 @@ internal sealed class DesktopHost : IDisposable
             var drawStart = Stopwatch.GetTimestamp();
             audio.Update();
 
+            FitTarget();
             Raylib.BeginDrawing();
             DrawGame();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.ClearBackground(BarColor);
             Raylib.DrawTexturePro(target.Texture,
-                new Rectangle(0, 0, Screen.Width, -Screen.Height),
+                new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height),
                 Vector2.Zero, 0f, Raylib_cs.Color.White);
             var drawEnd = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             var frameEnd = Stopwatch.GetTimestamp();
-            stats.Add(stepStart - frameStart, drawStart - stepStart, drawEnd - drawStart, frameEnd - drawStart, frameEnd - frameStart);
+            if (dev.StatsFrames > 0)
+                stats.Add(loading, stepStart - frameStart, drawStart - stepStart, drawEnd - drawStart, frameEnd - drawStart, frameEnd - frameStart,
+                    GC.GetAllocatedBytesForCurrentThread() - allocStart);
 
             if (App.QuitRequested)
             {
@@ -325,7 +356,10 @@ internal sealed class DesktopHost : IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
+            // A screenshot is the full design picture, whatever the window's size: one frame drawn at 1080 × 1920.
             var path = Path.Combine(App.DataPath, $"dashgrid-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            SizeTarget(Screen.Width, Screen.Height);
+            DrawGame();
             if (ExportTarget(path, out var image)) Log.Info($"Screenshot: {path}");
             Raylib.UnloadImage(image);
         }

@@ -238,20 +238,12 @@ internal sealed unsafe class GameFont : IDisposable
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return size;
         float width = max.X - min.X;
-        var broken = BreakLines(text, size, width, wrap);
-        if (shrinkToFit && width > 0)
-        {
-            float widest = 0;
-            foreach (var l in broken) widest = MathF.Max(widest, MeasureWidth(l, size));
-            if (widest > width)
-            {
-                size *= width / widest;
-                broken = BreakLines(text, size, width, wrap);
-            }
-        }
+        var fitted = Fit(text, size, width, wrap, shrinkToFit);
+        size = fitted.Size;
+        var broken = fitted.Lines;
 
         float lineH = LineHeight(size);
-        float blockH = lineH * (broken.Count - 1) + size;
+        float blockH = lineH * (broken.Length - 1) + size;
         int col = (int)align % 3;
         int row = (int)align / 3;
         float top = row switch
@@ -260,10 +252,10 @@ internal sealed unsafe class GameFont : IDisposable
             1 => (min.Y + max.Y) * 0.5f + blockH * 0.5f,
             _ => min.Y + blockH,
         };
-        for (int li = 0; li < broken.Count; li++)
+        for (int li = 0; li < broken.Length; li++)
         {
             var line = broken[li];
-            float lw = MeasureWidth(line, size);
+            float lw = fitted.Widths[li];
             float x = col switch
             {
                 0 => min.X,
@@ -297,6 +289,37 @@ internal sealed unsafe class GameFont : IDisposable
             }
         }
         return size;
+    }
+
+    private readonly record struct FitKey(string Text, float Size, float Width, bool Wrap, bool Shrink);
+
+    private sealed record Fitted(float Size, string[] Lines, float[] Widths);
+
+    // Line breaks and widths of the texts drawn, kept until a text (or its box) changes; texts drawn
+    // every frame then cost no allocation. Emptied when it grows large (texts that count up).
+    private readonly Dictionary<FitKey, Fitted> fits = new();
+    private const int MaxFits = 2048;
+
+    private Fitted Fit(string text, float size, float width, bool wrap, bool shrinkToFit)
+    {
+        var key = new FitKey(text, size, width, wrap, shrinkToFit);
+        if (fits.TryGetValue(key, out var done)) return done;
+        var broken = BreakLines(text, size, width, wrap);
+        if (shrinkToFit && width > 0)
+        {
+            float widest = 0;
+            foreach (var l in broken) widest = MathF.Max(widest, MeasureWidth(l, size));
+            if (widest > width)
+            {
+                size *= width / widest;
+                broken = BreakLines(text, size, width, wrap);
+            }
+        }
+        var lines = broken.ToArray();
+        var widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++) widths[i] = MeasureWidth(lines[i], size);
+        if (fits.Count >= MaxFits) fits.Clear();
+        return fits[key] = new Fitted(size, lines, widths);
     }
 
     public void Dispose()

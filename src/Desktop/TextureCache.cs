@@ -5,22 +5,24 @@ namespace Dashgrid.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's sprites, made once per sprite (by id) and again when its version
-/// changes. Textures a sprite has not asked for in a while are released.
+/// changes. A texture is released once its sprite is gone (collected), since only then can it never
+/// be drawn again; releasing idle ones made the same uploads repeat.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int EvictAfterFrames = 1800;
-
     private sealed class Entry
     {
         public Texture2D Texture;
         public int Version;
-        public long LastUsed;
+        public required WeakReference<Sprite> Sprite;
     }
 
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> evict = new();
     private long frame;
+
+    // One premultiply buffer for every upload, grown to the largest sprite.
+    private byte[] upload = [];
 
     public int Count => entries.Count;
 
@@ -34,18 +36,18 @@ internal sealed unsafe class TextureCache : IDisposable
                 e.Texture = Upload(sprite);
                 e.Version = sprite.Version;
             }
-            e.LastUsed = frame;
             return e.Texture;
         }
-        e = new Entry { Texture = Upload(sprite), Version = sprite.Version, LastUsed = frame };
+        e = new Entry { Texture = Upload(sprite), Version = sprite.Version, Sprite = new WeakReference<Sprite>(sprite) };
         entries[sprite.Id] = e;
         return e.Texture;
     }
 
-    private static Texture2D Upload(Sprite sprite)
+    private Texture2D Upload(Sprite sprite)
     {
         var src = sprite.Pixels;
-        var premul = new byte[src.Length];
+        if (upload.Length < src.Length) upload = new byte[src.Length];
+        var premul = upload;
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -85,7 +87,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (frame % 120 != 0) return;
         evict.Clear();
         foreach (var (id, e) in entries)
-            if (frame - e.LastUsed > EvictAfterFrames) evict.Add(id);
+            if (!e.Sprite.TryGetTarget(out _)) evict.Add(id);
         foreach (var id in evict)
         {
             Raylib.UnloadTexture(entries[id].Texture);

@@ -43,10 +43,17 @@ internal sealed class UiRenderer
     {
         DrawnGraphics = 0;
         canvases.Clear();
-        foreach (var c in Canvas.All) if (c.IsActiveAndEnabled) canvases.Add(c);
+        var all = Canvas.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
+            // Insertion by sort order, stable: equal orders keep the order the canvases came alive in.
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortOrder > c.SortOrder) at--;
+            canvases.Insert(at, c);
+        }
         if (canvases.Count == 0) return;
-        // Stable: equal orders keep the order the canvases came alive in.
-        var ordered = canvases.OrderBy(c => c.SortOrder).ToList();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -58,7 +65,7 @@ internal sealed class UiRenderer
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        foreach (var canvas in ordered)
+        foreach (var canvas in canvases)
         {
             var t = canvas.Transform;
             Walk(t, InheritedAlpha(t), isCanvasRoot: true);
@@ -96,8 +103,10 @@ internal sealed class UiRenderer
 
         if (t is RectTransform rt)
         {
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!c.Enabled) continue;
                 if (c is EImage img) DrawImage(img, rt, alpha);
                 else if (c is EText txt) DrawText(txt, rt, alpha);

@@ -39,7 +39,30 @@ internal sealed class WorldRenderer
 
     private readonly TextureCache textures;
     private readonly GameFont font;
-    private readonly List<(int Order, float Depth, Component Item)> transparent = new();
+    private readonly record struct Queued(int Order, float Depth, int Seq, Component Item);
+
+    // Comparisons as cached delegates: sorting through an IComparer makes a new delegate on every call.
+
+    /// <summary>Order first, then far to near; the arrival number keeps equal items in the order they came.</summary>
+    private static readonly Comparison<Queued> BackToFront = static (a, b) =>
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    };
+
+    private readonly record struct Overlay(uint Texture, int Seq, Raylib_cs.Color Color, Vector3 A, Vector3 B, Vector3 C, Vector3 D);
+
+    private static readonly Comparison<Overlay> ByTexture = static (a, b) =>
+    {
+        int c = a.Texture.CompareTo(b.Texture);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    };
+
+    // Reused every frame: the 3D pass allocates nothing once they have grown.
+    private readonly List<Queued> transparent = new();
+    private readonly List<Overlay> overlays = new();
     private readonly List<GlyphQuad> glyphs = new();
     private readonly Vector3[] corners = new Vector3[8];
 
@@ -103,28 +126,44 @@ internal sealed class WorldRenderer
         var camUp = cam.Transform.Up;
         transparent.Clear();
 
-        foreach (var m in Renderers.Meshes)
+        overlays.Clear();
+        var meshes = Renderers.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
         {
+            var m = meshes[i];
             if (!m.IsActiveAndEnabled) continue;
             if (m.Shape == MeshShape.Quad || m.Color.a < 0.999f) { Queue(m, m.SortingOrder, cam); continue; }
-            DrawBox(m, cam, camPos, camFwd, camUp);
+            DrawBox(m, cam, camPos, camFwd, camUp, opaque: true);
             DrawnObjects++;
         }
-        foreach (var s in Renderers.Sprites)
+        // The pictures on opaque boxes after all the plain faces, one run per texture: far fewer
+        // batch breaks. Each lies exactly on its face (raylib tests less-or-equal), so nearer boxes still cover it.
+        overlays.Sort(ByTexture);
+        foreach (var o in overlays)
+            Gfx.Quad(o.Texture, o.Color, o.A, o.B, o.C, o.D, FaceUv[0], FaceUv[1], FaceUv[2], FaceUv[3]);
+
+        var sprites = Renderers.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
             if (s.IsActiveAndEnabled && s.Sprite != null && s.Color.a > 0) Queue(s, s.SortingOrder, cam);
-        foreach (var t in Renderers.Texts)
+        }
+        var texts = Renderers.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
             if (t.IsActiveAndEnabled && t.Text.Length > 0 && t.Color.a > 0) Queue(t, 0, cam);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        // Order first, then far to near; a stable sort keeps equal items in the order they came.
-        var sorted = transparent.OrderBy(x => x.Order).ThenByDescending(x => x.Depth);
-        foreach (var (_, _, item) in sorted)
+        transparent.Sort(BackToFront);
+        foreach (var q in transparent)
         {
-            switch (item)
+            switch (q.Item)
             {
                 case MeshRenderer m when m.Shape == MeshShape.Quad: DrawMeshQuad(m); break;
-                case MeshRenderer m: DrawBox(m, cam, camPos, camFwd, camUp); break;
+                case MeshRenderer m: DrawBox(m, cam, camPos, camFwd, camUp, opaque: false); break;
                 case SpriteRenderer s: DrawSprite(s); break;
                 case WorldText t: DrawWorldText(t); break;
             }
@@ -142,22 +181,26 @@ internal sealed class WorldRenderer
     }
 
     private void Queue(Component c, int order, ECamera cam) =>
-        transparent.Add((order, cam.WorldToView(c.Transform.Position).Z, c));
+        transparent.Add(new Queued(order, cam.WorldToView(c.Transform.Position).Z, transparent.Count, c));
 
     private static void DrawBackground(ECamera? cam)
     {
         if (cam == null || cam.BackgroundColor.Approximately(DefaultBackground, 0.004f))
         {
             Raylib.ClearBackground(GradientBottom);
-            // Texture-mode drawing is y-down here: the top of the picture is y = 0.
-            Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, GradientTop, GradientBottom);
+            // Texture-mode drawing is y-down here, in the render texture's pixels: the top of the picture is y = 0.
+            Raylib.DrawRectangleGradientV(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), GradientTop, GradientBottom);
             return;
         }
         var c = cam.BackgroundColor;
         Raylib.ClearBackground(new Raylib_cs.Color((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)255));
     }
 
-    private void DrawBox(MeshRenderer m, ECamera cam, Vector3 camPos, Vector3 camFwd, Vector3 camUp)
+    /// <summary>
+    /// A box's faces. Opaque boxes leave out the faces turned away from the camera (the nearer faces
+    /// of the same box cover them) and hand their picture to the overlay run; see-through ones draw all.
+    /// </summary>
+    private void DrawBox(MeshRenderer m, ECamera cam, Vector3 camPos, Vector3 camFwd, Vector3 camUp, bool opaque)
     {
         var world = m.Transform.WorldMatrix;
         for (int i = 0; i < 8; i++) corners[i] = Vector3.Transform(CubeCorners[i], world);
@@ -182,13 +225,25 @@ internal sealed class WorldRenderer
         {
             // The face toward the camera keeps its colour; the others darken with their angle,
             // a touch lighter when they face the top of the screen, so raised blocks read as raised.
+            var a = corners[CubeFaces[f, 0]];
+            if (opaque && f != front && normals[f] != Vector3.Zero)
+            {
+                // Seen from behind: the plane of the face does not have the camera on its outer side.
+                var eye = cam.Orthographic ? -camFwd : camPos - (a + corners[CubeFaces[f, 2]]) * 0.5f;
+                if (Vector3.Dot(normals[f], eye) < 0f) continue;
+            }
             float shade = f == front ? 1f : 0.66f + 0.28f * MathF.Max(0f, facing[f] / best) + 0.06f * Vector3.Dot(normals[f], camUp);
             var col = Gfx.Premultiplied(m.Color, 1f, shade);
             Gfx.Quad(Gfx.WhiteTexture, col,
-                corners[CubeFaces[f, 0]], corners[CubeFaces[f, 1]], corners[CubeFaces[f, 2]], corners[CubeFaces[f, 3]],
+                a, corners[CubeFaces[f, 1]], corners[CubeFaces[f, 2]], corners[CubeFaces[f, 3]],
                 FaceUv[0], FaceUv[1], FaceUv[2], FaceUv[3]);
         }
-        if (tex != 0)
+        if (tex != 0 && opaque)
+        {
+            overlays.Add(new Overlay(tex, overlays.Count, Gfx.Premultiplied(EColor.White, m.Color.a),
+                corners[CubeFaces[front, 0]], corners[CubeFaces[front, 1]], corners[CubeFaces[front, 2]], corners[CubeFaces[front, 3]]));
+        }
+        else if (tex != 0)
         {
             // The picture lies over the coloured face (same depth; raylib tests less-or-equal).
             Gfx.Quad(tex, Gfx.Premultiplied(EColor.White, m.Color.a),

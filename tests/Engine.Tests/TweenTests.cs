@@ -92,6 +92,75 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(active ? 1 : 0, Tweens.ActiveCount);
     }
 
+    public enum StaleAct { Kill, KillComplete, Complete, Pause, Restart, Settings }
+
+    // Ended tweens go back to a pool; making far more tweens than the pool can hold hands the stale
+    // handle's object out again, and nothing done through the old handle may reach the new tween.
+    [Theory]
+    [InlineData(StaleAct.Kill, true)]
+    [InlineData(StaleAct.KillComplete, true)]
+    [InlineData(StaleAct.Complete, true)]
+    [InlineData(StaleAct.Pause, true)]
+    [InlineData(StaleAct.Restart, true)]
+    [InlineData(StaleAct.Settings, true)]
+    [InlineData(StaleAct.Kill, false)]
+    [InlineData(StaleAct.Restart, false)]
+    public void A_stale_handle_never_steers_the_tween_that_reuses_its_object(StaleAct act, bool completed)
+    {
+        var old = new Box();
+        var c = new Counts();
+        var stale = Watch(BoxTween(old), c);
+        if (completed) Tick(1f);
+        else stale.Kill();
+        Tick(0.1f);
+        Assert.Equal(completed, stale.IsComplete);
+
+        const int many = 2000;
+        var boxes = new Box[many];
+        var counts = new Counts();
+        for (int i = 0; i < many; i++)
+        {
+            boxes[i] = new Box();
+            Watch(BoxTween(boxes[i]), counts);
+        }
+        Tick(0.25f);
+        switch (act)
+        {
+            case StaleAct.Kill: stale.Kill(); break;
+            case StaleAct.KillComplete: stale.Kill(true); break;
+            case StaleAct.Complete: stale.Complete(); break;
+            case StaleAct.Pause: stale.Pause(); break;
+            case StaleAct.Restart: stale.Restart(); break;
+            case StaleAct.Settings:
+                stale.SetLoops(-1).SetDelay(5f).SetEase(Ease.InQuad).OnComplete(() => counts.Kill += 1000).SetTarget(old);
+                Assert.Equal(0, Tweens.Kill(old));
+                break;
+        }
+        Assert.False(stale.IsActive);
+        Assert.False(stale.IsPlaying);
+        Assert.Equal(many, Tweens.ActiveCount);
+        Tick(0.25f);
+        Assert.All(boxes, b => Assert.Equal(5f, b.V, 4));
+        Tick(0.5f);
+        Assert.All(boxes, b => Assert.Equal(10f, b.V, 4));
+        Assert.Equal((many, many, many), (counts.Complete, counts.Step, counts.Kill));
+        Assert.Equal(completed ? 1 : 0, c.Complete);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void The_default_handle_is_inert()
+    {
+        Tween none = default;
+        Tween? missing = null;
+        none.Kill(true);
+        none.Restart();
+        none.SetLoops(-1).OnComplete(() => throw new InvalidOperationException("never runs"));
+        missing.Kill();
+        Assert.False(none.IsActive || none.IsComplete || missing.IsActive);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, 4, 2f)]
     [InlineData(LoopType.Yoyo, 4, 8f)]

@@ -18,15 +18,21 @@ namespace Dashgrid.Engine.Tweening;
 // - SetUpdate(true) runs the tween on real time: it moves while Time.TimeScale is 0.
 // - Restart() on an active tween goes back to the start value it first read and plays again, delay
 //   included. On a finished or killed tween it does nothing: a dead handle never comes back to life.
-/// <summary>One running animation of one value; made by <see cref="Tweens"/> and the Tween... extensions.</summary>
-public sealed class Tween
+// - Tween objects are pooled: a tween that has ended goes back to the pool at the end of the tick and
+//   is handed out again later. A handle carries the generation it was made for, so a stale handle never
+//   steers the recycled tween: it reads as inactive and every call on it does nothing. Until its object
+//   is reused, a handle still reports how its tween ended (IsComplete).
+/// <summary>The pooled state of one tween; <see cref="Tween"/> is the handle the game holds.</summary>
+internal sealed class TweenState
 {
     private enum State { Active, Completed, Killed }
 
     // Steps of 1/60 s add up to a little less than a whole second in floats; this much short still counts as done.
     private const float Epsilon = 1e-5f;
 
-    private readonly TweenCore core;
+    private static readonly Queue<TweenState> pool = new(256);
+
+    private TweenCore core = EmptyCore.Instance;
     private State state;
     private float delay;
     private float delayLeft;
@@ -38,14 +44,43 @@ public sealed class Tween
     private bool playing = true;
     private float position;
     private int completedLoops;
-    private int generation;
+    private int restarts;
     private Action? onComplete, onUpdate, onStepComplete, onKill;
 
-    internal Tween(TweenCore core, float duration)
+    /// <summary>Bumped each time this object is handed out; a handle of an older generation is stale.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>A tween from the pool (or a new one), reset and running.</summary>
+    internal static Tween Make(TweenCore core, float duration)
     {
-        this.core = core;
-        Duration = duration > 0 && float.IsFinite(duration) ? duration : 0f;
-        TweenRunner.Add(this);
+        // First in, first out: an ended tween waits as long as possible before its object is reused.
+        var s = pool.Count > 0 ? pool.Dequeue() : new TweenState();
+        s.Generation++;
+        s.core = core;
+        s.state = State.Active;
+        s.delay = s.delayLeft = 0f;
+        s.loops = 1;
+        s.loopType = LoopType.Restart;
+        s.ease = Ease.OutQuad;
+        s.relative = s.started = false;
+        s.playing = true;
+        s.position = s.Elapsed = 0f;
+        s.completedLoops = 0;
+        s.IgnoreTimeScale = false;
+        s.Target = s.Id = null;
+        s.Duration = duration > 0 && float.IsFinite(duration) ? duration : 0f;
+        TweenRunner.Add(s);
+        return new Tween(s, s.Generation);
+    }
+
+    /// <summary>Back to the pool once ended and out of the runner's lists; keeps how it ended for its handles.</summary>
+    internal void Recycle()
+    {
+        core.Release();
+        core = EmptyCore.Instance;
+        onComplete = onUpdate = onStepComplete = onKill = null;
+        Target = Id = null;
+        pool.Enqueue(this);
     }
 
     internal bool IgnoreTimeScale { get; private set; }
@@ -54,13 +89,10 @@ public sealed class Tween
     public bool IsPlaying => state == State.Active && playing;
     public bool IsComplete => state == State.Completed;
 
-    /// <summary>Seconds of one loop (the delay not included).</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
-    /// <summary>Seconds played since the delay ended, over all loops.</summary>
     public float Elapsed { get; private set; }
 
-    /// <summary>Loops finished so far.</summary>
     public int CompletedLoops => completedLoops;
 
     public object? Target { get; private set; }
@@ -70,43 +102,36 @@ public sealed class Tween
     public LoopType LoopType => loopType;
     public float Delay => delay;
 
-    public Tween SetEase(Ease e) { ease = e; return this; }
+    public void SetEase(Ease e) => ease = e;
 
-    /// <summary>Waits this long before the first tick; has no effect once the tween has started.</summary>
-    public Tween SetDelay(float seconds)
+    public void SetDelay(float seconds)
     {
-        if (started) return this;
+        if (started) return;
         delay = seconds > 0 && float.IsFinite(seconds) ? seconds : 0f;
         delayLeft = delay;
-        return this;
     }
 
-    /// <summary>Loops in all (-1 = without end).</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    public void SetLoops(int loops, LoopType type)
     {
         this.loops = loops < 0 ? -1 : Math.Max(1, loops);
         loopType = type;
-        return this;
     }
 
-    /// <summary>True: real time, unaffected by Time.TimeScale.</summary>
-    public Tween SetUpdate(bool ignoreTimeScale) { IgnoreTimeScale = ignoreTimeScale; return this; }
+    public void SetUpdate(bool ignoreTimeScale) => IgnoreTimeScale = ignoreTimeScale;
 
-    public Tween SetTarget(object target) { Target = target; return this; }
+    public void SetTarget(object target) => Target = target;
 
-    public Tween SetId(object id) { Id = id; return this; }
+    public void SetId(object id) => Id = id;
 
-    /// <summary>The end value is added to the start value (read at the first tick).</summary>
-    public Tween SetRelative(bool relative = true)
+    public void SetRelative(bool relative)
     {
         if (!started) this.relative = relative;
-        return this;
     }
 
-    public Tween OnComplete(Action a) { onComplete = a; return this; }
-    public Tween OnUpdate(Action a) { onUpdate = a; return this; }
-    public Tween OnStepComplete(Action a) { onStepComplete = a; return this; }
-    public Tween OnKill(Action a) { onKill = a; return this; }
+    public void OnComplete(Action a) => onComplete = a;
+    public void OnUpdate(Action a) => onUpdate = a;
+    public void OnStepComplete(Action a) => onStepComplete = a;
+    public void OnKill(Action a) => onKill = a;
 
     public void Kill(bool complete = false)
     {
@@ -129,7 +154,7 @@ public sealed class Tween
     public void Restart()
     {
         if (state != State.Active) return;
-        generation++;
+        restarts++;
         if (started)
         {
             core.Rewind();
@@ -173,7 +198,7 @@ public sealed class Tween
             delayLeft = 0f;
         }
         if (!started) Begin();
-        int gen = generation;
+        int gen = restarts;
         Elapsed += dt;
         position += dt;
         while (position >= Duration - Epsilon)
@@ -194,7 +219,7 @@ public sealed class Tween
             }
             completedLoops++;
             Invoke(onStepComplete, "OnStepComplete");
-            if (state != State.Active || gen != generation) return;
+            if (state != State.Active || gen != restarts) return;
             if (loopType == LoopType.Incremental) core.Shift();
             if (Duration <= 0f)
             {
@@ -246,5 +271,97 @@ public sealed class Tween
         if (a == null) return;
         try { a(); }
         catch (Exception e) { Log.Exception(e, $"tween {what} ({Target ?? "no target"})"); }
+    }
+}
+
+/// <summary>
+/// A handle to one running animation of one value; made by <see cref="Tweens"/> and the Tween...
+/// extensions. The default handle, and one whose tween has been recycled, is inert.
+/// </summary>
+public readonly struct Tween : IEquatable<Tween>
+{
+    private readonly TweenState? state;
+    private readonly int generation;
+
+    internal Tween(TweenState state, int generation)
+    {
+        this.state = state;
+        this.generation = generation;
+    }
+
+    /// <summary>The tween's state while this handle's generation is the current one.</summary>
+    private TweenState? S => state != null && state.Generation == generation ? state : null;
+
+    public bool IsActive => S?.IsActive ?? false;
+    public bool IsPlaying => S?.IsPlaying ?? false;
+    public bool IsComplete => S?.IsComplete ?? false;
+
+    /// <summary>Seconds of one loop (the delay not included).</summary>
+    public float Duration => S?.Duration ?? 0f;
+
+    /// <summary>Seconds played since the delay ended, over all loops.</summary>
+    public float Elapsed => S?.Elapsed ?? 0f;
+
+    /// <summary>Loops finished so far.</summary>
+    public int CompletedLoops => S?.CompletedLoops ?? 0;
+
+    public object? Target => S?.Target;
+    public object? Id => S?.Id;
+    public Ease EaseType => S?.EaseType ?? Ease.OutQuad;
+    public int Loops => S?.Loops ?? 0;
+    public LoopType LoopType => S?.LoopType ?? LoopType.Restart;
+    public float Delay => S?.Delay ?? 0f;
+
+    // Settings only reach an active tween: a finished one keeps what it had, a stale handle steers nothing.
+    private TweenState? Live => S is { IsActive: true } s ? s : null;
+
+    public Tween SetEase(Ease e) { Live?.SetEase(e); return this; }
+
+    /// <summary>Waits this long before the first tick; has no effect once the tween has started.</summary>
+    public Tween SetDelay(float seconds) { Live?.SetDelay(seconds); return this; }
+
+    /// <summary>Loops in all (-1 = without end).</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Live?.SetLoops(loops, type); return this; }
+
+    /// <summary>True: real time, unaffected by Time.TimeScale.</summary>
+    public Tween SetUpdate(bool ignoreTimeScale) { Live?.SetUpdate(ignoreTimeScale); return this; }
+
+    public Tween SetTarget(object target) { Live?.SetTarget(target); return this; }
+
+    public Tween SetId(object id) { Live?.SetId(id); return this; }
+
+    /// <summary>The end value is added to the start value (read at the first tick).</summary>
+    public Tween SetRelative(bool relative = true) { Live?.SetRelative(relative); return this; }
+
+    public Tween OnComplete(Action a) { Live?.OnComplete(a); return this; }
+    public Tween OnUpdate(Action a) { Live?.OnUpdate(a); return this; }
+    public Tween OnStepComplete(Action a) { Live?.OnStepComplete(a); return this; }
+    public Tween OnKill(Action a) { Live?.OnKill(a); return this; }
+
+    public void Kill(bool complete = false) => Live?.Kill(complete);
+
+    public void Complete() => Live?.Complete();
+
+    public void Pause() => Live?.Pause();
+
+    public void Play() => Live?.Play();
+
+    public void Restart() => Live?.Restart();
+
+    public bool Equals(Tween other) => ReferenceEquals(state, other.state) && generation == other.generation;
+    public override bool Equals(object? obj) => obj is Tween t && Equals(t);
+    public override int GetHashCode() => HashCode.Combine(state, generation);
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
+}
+
+/// <summary>Nullable handles read like the handles themselves, so a field can hold "no tween" as null.</summary>
+public static class NullableTweenExtensions
+{
+    extension(Tween? t)
+    {
+        public bool IsActive => t is { IsActive: true };
+
+        public void Kill(bool complete = false) => t?.Kill(complete);
     }
 }

@@ -16,6 +16,19 @@ internal abstract class TweenCore
 
     /// <summary>Back to the start and end first read.</summary>
     public virtual void Rewind() { }
+
+    /// <summary>The tween has ended: drop references and go back to this core type's pool.</summary>
+    public virtual void Release() { }
+}
+
+/// <summary>Idle cores of one type, so a tween made again reuses one instead of allocating.</summary>
+internal static class CorePool<T> where T : TweenCore, new()
+{
+    private static readonly Stack<T> idle = new();
+
+    public static T Get() => idle.Count > 0 ? idle.Pop() : new T();
+
+    public static void Return(T core) => idle.Push(core);
 }
 
 internal interface IValueOps<T>
@@ -54,39 +67,26 @@ internal struct ColorOps : IValueOps<Color>
 }
 
 /// <summary>A straight interpolation from the start value to the end value.</summary>
-internal sealed class LerpCore<T, TOps> : TweenCore where T : struct where TOps : struct, IValueOps<T>
+internal abstract class LerpBase<T, TOps> : TweenCore where T : struct where TOps : struct, IValueOps<T>
 {
-    private readonly Func<T>? getter;
-    private readonly Action<T> setter;
-    private readonly T endValue;
-    private readonly T fixedStart;
+    private T endValue;
     private T start, end, start0, end0;
 
-    public LerpCore(Func<T> getter, Action<T> setter, T endValue)
-    {
-        this.getter = getter;
-        this.setter = setter;
-        this.endValue = endValue;
-        fixedStart = endValue;
-    }
+    protected void SetEnd(T value) => endValue = value;
 
-    /// <summary>A core with a given start instead of a getter.</summary>
-    public LerpCore(T from, T to, Action<T> setter)
-    {
-        this.setter = setter;
-        endValue = to;
-        fixedStart = from;
-    }
+    protected abstract T Read();
+
+    protected abstract void Write(T value);
 
     public override void Capture(bool relative)
     {
-        start = getter != null ? getter() : fixedStart;
+        start = Read();
         end = relative ? TOps.Add(start, endValue) : endValue;
         start0 = start;
         end0 = end;
     }
 
-    public override void Apply(float e) => setter(TOps.Lerp(start, end, e));
+    public override void Apply(float e) => Write(TOps.Lerp(start, end, e));
 
     public override void Shift()
     {
@@ -102,22 +102,93 @@ internal sealed class LerpCore<T, TOps> : TweenCore where T : struct where TOps 
     }
 }
 
+/// <summary>A value read and written through the caller's delegates, or counted from a given start.</summary>
+internal sealed class LerpCore<T, TOps> : LerpBase<T, TOps> where T : struct where TOps : struct, IValueOps<T>
+{
+    private Func<T>? getter;
+    private Action<T>? setter;
+    private T fixedStart;
+
+    public static LerpCore<T, TOps> Get(Func<T>? getter, T from, T to, Action<T> setter)
+    {
+        var c = CorePool<LerpCore<T, TOps>>.Get();
+        c.getter = getter;
+        c.setter = setter;
+        c.fixedStart = from;
+        c.SetEnd(to);
+        return c;
+    }
+
+    protected override T Read() => getter != null ? getter() : fixedStart;
+
+    protected override void Write(T value) => setter!(value);
+
+    public override void Release()
+    {
+        getter = null;
+        setter = null;
+        CorePool<LerpCore<T, TOps>>.Return(this);
+    }
+}
+
+/// <summary>
+/// A property of an engine object through shared accessors that take the object, so a tween of a
+/// transform or a colour makes no delegate of its own.
+/// </summary>
+internal sealed class PropertyCore<TTarget, T, TOps> : LerpBase<T, TOps>
+    where TTarget : class where T : struct where TOps : struct, IValueOps<T>
+{
+    private TTarget? target;
+    private Func<TTarget, T>? getter;
+    private Action<TTarget, T>? setter;
+
+    public static PropertyCore<TTarget, T, TOps> Get(TTarget target, Func<TTarget, T> getter, Action<TTarget, T> setter, T to)
+    {
+        var c = CorePool<PropertyCore<TTarget, T, TOps>>.Get();
+        c.target = target;
+        c.getter = getter;
+        c.setter = setter;
+        c.SetEnd(to);
+        return c;
+    }
+
+    protected override T Read() => getter!(target!);
+
+    protected override void Write(T value) => setter!(target!, value);
+
+    public override void Release()
+    {
+        target = null;
+        getter = null;
+        setter = null;
+        CorePool<PropertyCore<TTarget, T, TOps>>.Return(this);
+    }
+}
+
 /// <summary>A rotation: shortest way between two rotations, or through the given angles.</summary>
 internal sealed class RotationCore : TweenCore
 {
-    private readonly Transform transform;
-    private readonly bool local;
-    private readonly Vector3 euler;
-    private readonly RotateMode mode;
+    private Transform transform = null!;
+    private bool local;
+    private Vector3 euler;
+    private RotateMode mode;
     private Quaternion q0, q1, q0Start, q1Start;
     private Vector3 e0, e1, e0Start, e1Start;
 
-    public RotationCore(Transform transform, bool local, Vector3 euler, RotateMode mode)
+    public static RotationCore Get(Transform transform, bool local, Vector3 euler, RotateMode mode)
     {
-        this.transform = transform;
-        this.local = local;
-        this.euler = euler;
-        this.mode = mode;
+        var c = CorePool<RotationCore>.Get();
+        c.transform = transform;
+        c.local = local;
+        c.euler = euler;
+        c.mode = mode;
+        return c;
+    }
+
+    public override void Release()
+    {
+        transform = null!;
+        CorePool<RotationCore>.Return(this);
     }
 
     public override void Capture(bool relative)
@@ -158,7 +229,7 @@ internal enum Channel { Position, Rotation, Scale }
 /// <summary>Adds an offset to a transform's start position (anchored position for UI), rotation or scale.</summary>
 internal struct OffsetTarget
 {
-    private readonly Transform transform;
+    private Transform transform;
     private readonly Channel channel;
     private Vector3 startVector;
     private Quaternion startRotation;
@@ -170,6 +241,8 @@ internal struct OffsetTarget
         startVector = default;
         startRotation = Quaternion.Identity;
     }
+
+    public void Clear() => transform = null!;
 
     public void Capture()
     {
@@ -214,16 +287,24 @@ internal struct OffsetTarget
 internal sealed class PunchCore : TweenCore
 {
     private OffsetTarget target;
-    private readonly Vector3 punch;
-    private readonly int vibrato;
-    private readonly float elasticity;
+    private Vector3 punch;
+    private int vibrato;
+    private float elasticity;
 
-    public PunchCore(Transform transform, Channel channel, Vector3 punch, int vibrato, float elasticity)
+    public static PunchCore Get(Transform transform, Channel channel, Vector3 punch, int vibrato, float elasticity)
     {
-        target = new OffsetTarget(transform, channel);
-        this.punch = punch;
-        this.vibrato = Math.Max(1, vibrato);
-        this.elasticity = Math.Clamp(elasticity, 0f, 1f);
+        var c = CorePool<PunchCore>.Get();
+        c.target = new OffsetTarget(transform, channel);
+        c.punch = punch;
+        c.vibrato = Math.Max(1, vibrato);
+        c.elasticity = Math.Clamp(elasticity, 0f, 1f);
+        return c;
+    }
+
+    public override void Release()
+    {
+        target.Clear();
+        CorePool<PunchCore>.Return(this);
     }
 
     public override void Capture(bool relative) => target.Capture();
@@ -246,13 +327,30 @@ internal sealed class PunchCore : TweenCore
 internal sealed class ShakeCore : TweenCore
 {
     private OffsetTarget target;
-    private readonly Vector3[] points;
+    private Vector3[] points = [];
+    private int count;
 
-    public ShakeCore(Transform transform, Channel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    public static ShakeCore Get(Transform transform, Channel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        var c = CorePool<ShakeCore>.Get();
+        c.Init(transform, channel, duration, strength, vibrato, randomness, fadeOut);
+        return c;
+    }
+
+    public override void Release()
+    {
+        target.Clear();
+        CorePool<ShakeCore>.Return(this);
+    }
+
+    private void Init(Transform transform, Channel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         target = new OffsetTarget(transform, channel);
         int n = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * duration));
-        points = new Vector3[n + 1];
+        // The offsets array is kept with the pooled core and only grows.
+        if (points.Length < n + 1) points = new Vector3[n + 1];
+        count = n + 1;
+        points[0] = points[n] = Vector3.Zero;
         var dir = RandomUnit();
         float spread = Math.Clamp(randomness, 0f, 180f) * MathF.PI / 180f;
         for (int i = 1; i < n; i++)
@@ -283,7 +381,7 @@ internal sealed class ShakeCore : TweenCore
     public override void Apply(float e)
     {
         if (e <= 0f || e >= 1f) { target.Set(Vector3.Zero); return; }
-        float x = e * (points.Length - 1);
+        float x = e * (count - 1);
         int i = (int)x;
         float f = x - i;
         target.Set(points[i] + (points[i + 1] - points[i]) * f);
@@ -293,17 +391,27 @@ internal sealed class ShakeCore : TweenCore
 /// <summary>Types a text in letter by letter, going on from the shown text when it already begins the end text.</summary>
 internal sealed class TextCore : TweenCore
 {
-    private readonly Text text;
-    private readonly string to;
-    private readonly string?[] prefixes;
+    private Text text = null!;
+    private string to = "";
+    private string?[] prefixes = [];
     private int from;
     private int shown = -1;
 
-    public TextCore(Text text, string to)
+    public static TextCore Get(Text text, string to)
     {
-        this.text = text;
-        this.to = to;
-        prefixes = new string?[to.Length + 1];
+        var c = CorePool<TextCore>.Get();
+        c.text = text;
+        c.to = to;
+        c.prefixes = new string?[to.Length + 1];
+        c.shown = -1;
+        return c;
+    }
+
+    public override void Release()
+    {
+        text = null!;
+        prefixes = [];
+        CorePool<TextCore>.Return(this);
     }
 
     public override void Capture(bool relative)

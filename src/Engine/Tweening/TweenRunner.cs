@@ -3,8 +3,8 @@ namespace Dashgrid.Engine.Tweening;
 /// <summary>Advances every tween once per step from the engine's own time.</summary>
 public static partial class TweenRunner
 {
-    private static readonly List<Tween> running = new(256);
-    private static readonly List<Tween> added = new(64);
+    private static readonly List<TweenState> running = new(256);
+    private static readonly List<TweenState> added = new(64);
     private static bool ticking;
     private static int live;
 
@@ -15,7 +15,7 @@ public static partial class TweenRunner
     /// <summary>Tweens that are active (made and neither finished nor killed).</summary>
     internal static int LiveCount => live;
 
-    internal static void Add(Tween t)
+    internal static void Add(TweenState t)
     {
         live++;
         // Made during a tick: it joins at the tick's end and first moves on the next one.
@@ -82,14 +82,21 @@ public static partial class TweenRunner
         finally
         {
             ticking = false;
+            // Ended tweens leave the lists here, where no callback runs, and go back to the pool.
             int w = 0;
             for (int r = 0; r < running.Count; r++)
+            {
                 if (running[r].IsActive) running[w++] = running[r];
+                else running[r].Recycle();
+            }
             if (w < running.Count) running.RemoveRange(w, running.Count - w);
             if (added.Count > 0)
             {
                 for (int i = 0; i < added.Count; i++)
+                {
                     if (added[i].IsActive) running.Add(added[i]);
+                    else added[i].Recycle();
+                }
                 added.Clear();
             }
         }
@@ -97,8 +104,8 @@ public static partial class TweenRunner
 
     private static void ResetCore()
     {
-        foreach (var t in running) t.Drop();
-        foreach (var t in added) t.Drop();
+        foreach (var t in running) { t.Drop(); t.Recycle(); }
+        foreach (var t in added) { t.Drop(); t.Recycle(); }
         running.Clear();
         added.Clear();
         ticking = false;

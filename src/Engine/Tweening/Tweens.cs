@@ -6,24 +6,24 @@ namespace Dashgrid.Engine.Tweening;
 public static class Tweens
 {
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        new(new LerpCore<float, FloatOps>(getter, setter, endValue), duration);
+        TweenState.Make(LerpCore<float, FloatOps>.Get(getter, endValue, endValue, setter), duration);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        new(new LerpCore<Vector2, Vector2Ops>(getter, setter, endValue), duration);
+        TweenState.Make(LerpCore<Vector2, Vector2Ops>.Get(getter, endValue, endValue, setter), duration);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        new(new LerpCore<Vector3, Vector3Ops>(getter, setter, endValue), duration);
+        TweenState.Make(LerpCore<Vector3, Vector3Ops>.Get(getter, endValue, endValue, setter), duration);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        new(new LerpCore<Color, ColorOps>(getter, setter, endValue), duration);
+        TweenState.Make(LerpCore<Color, ColorOps>.Get(getter, endValue, endValue, setter), duration);
 
     /// <summary>Counts from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
     public static Tween Number(float from, float to, float duration, Action<float> onValue) =>
-        new(new LerpCore<float, FloatOps>(from, to, onValue), duration);
+        TweenState.Make(LerpCore<float, FloatOps>.Get(null, from, to, onValue), duration);
 
     /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds (real time by default).</summary>
     public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = true) =>
-        new Tween(EmptyCore.Instance, delay).SetEase(Ease.Linear).SetUpdate(ignoreTimeScale).OnComplete(callback);
+        TweenState.Make(EmptyCore.Instance, delay).SetEase(Ease.Linear).SetUpdate(ignoreTimeScale).OnComplete(callback);
 
     /// <summary>Kills the active tweens whose target (or id) is <paramref name="targetOrId"/>; returns how many.</summary>
     public static int Kill(object targetOrId, bool complete = false) =>

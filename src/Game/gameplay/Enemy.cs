@@ -212,23 +212,37 @@ public sealed class Enemy : Component, IPoolable
             spGhost.Color = Color.White.WithAlpha(0);
             spGhost.TweenColor(Color.White, 0.3f);
         }
-        var fx = gc?.effectAttack.Spawn(Transform, Transform.Position);
+        ghostFx = gc?.effectAttack.Spawn(Transform, Transform.Position);
         g.LocalPosition = Vector3.Zero;
         // Up the screen and towards the camera.
-        g.TweenLocalMove(new Vector3(0, 1.5f, -2f), 0.3f).OnComplete(() =>
-        {
-            EventCollectCoin(g.Position);
-            g.TweenPunchScale(new Vector3(0.5f), 0.3f, 6, 1f).OnComplete(() =>
-            {
-                var done = () =>
-                {
-                    GameControl.Current?.CheckVictory();
-                    fx?.Recycle();
-                };
-                if (spGhost != null) spGhost.TweenColor(Color.White.WithAlpha(0), 0.3f).OnComplete(done);
-                else Tweens.DelayedCall(0.3f, done, false).SetTarget(this);
-            });
-        });
+        ghostTf = g;
+        g.TweenLocalMove(new Vector3(0, 1.5f, -2f), 0.3f).OnComplete(ghostRisen ??= GhostRisen);
+    }
+
+
+    // The ghost's steps after a kill, made once per enemy so a kill makes no closures.
+    private SceneObject? ghostFx;
+    private Transform? ghostTf;
+    private Action? ghostRisen, ghostPunched, ghostFaded;
+
+    private void GhostRisen()
+    {
+        var g = ghostTf!;
+        EventCollectCoin(g.Position);
+        g.TweenPunchScale(new Vector3(0.5f), 0.3f, 6, 1f).OnComplete(ghostPunched ??= GhostPunched);
+    }
+
+    private void GhostPunched()
+    {
+        ghostFaded ??= GhostFaded;
+        if (spGhost != null) spGhost.TweenColor(Color.White.WithAlpha(0), 0.3f).OnComplete(ghostFaded);
+        else Tweens.DelayedCall(0.3f, ghostFaded, false).SetTarget(this);
+    }
+
+    private void GhostFaded()
+    {
+        GameControl.Current?.CheckVictory();
+        ghostFx?.Recycle();
     }
 
     /// <summary>Coins of a kill: 3 for a plain enemy, 5 for the others.</summary>

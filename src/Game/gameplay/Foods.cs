@@ -230,6 +230,12 @@ public sealed class Foods : Component, IPoolable
 
     public void EventMove(Vector3 target) => stage = Foods_Stage.Moving;
 
+    // The running move, read by the two cached completion steps, so a move makes no closures.
+    private int moveSerialAtStart;
+    private Vector3 moveStart, moveAxis, moveDest;
+    private Transform? moveParent;
+    private Action? stretched, contracted;
+
     public void MoveEffect(Swipe_Direction dir)
     {
         var gc = GC;
@@ -241,37 +247,51 @@ public sealed class Foods : Component, IPoolable
         int n = IndexMove;
         var axis = Axis(dir);
         var start = Transform.LocalPosition;
-        if (pivot != null && !pivot.IsDestroyed) SceneObject.Destroy(pivot);
-        pivot = new SceneObject("pivot", parent);
+        // One pivot per square, kept between moves; a move still running on it stops without its callbacks.
+        tweenMove?.Kill();
+        if (pivot == null || pivot.IsDestroyed || pivot.Transform.Parent != parent) pivot = NewPivot(parent);
         var pv = pivot.Transform;
         pv.LocalRotation = Quaternion.Identity;
+        pv.LocalScale = Vector3.One;
         pv.LocalPosition = start - axis * 0.5f;
         // The tile hangs from its trailing edge and stretches over the path.
         Transform.SetParent(pv, false);
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalScale = Vector3.One;
         Transform.LocalPosition = axis * 0.5f;
-        int serial = MoveSerial;
-        tweenMove = pv.TweenScale(Stretch(dir, n + 1), StepTime).OnComplete(() =>
-        {
-            if (serial != MoveSerial) return;
-            // Then it hangs from the destination's leading edge and contracts onto it.
-            var dest = new Vector3(idGridX, start.Y, idGridZ);
-            pv.LocalPosition = dest + axis * 0.5f;
-            pv.LocalRotation = Quaternion.Identity;
-            Transform.LocalPosition = -axis * 0.5f;
-            tweenMove = pv.TweenScale(Vector3.One, StepTime).OnComplete(() =>
-            {
-                if (serial != MoveSerial) return;
-                Transform.SetParent(parent, false);
-                Transform.LocalScale = Vector3.One;
-                Transform.LocalRotation = Quaternion.Identity;
-                Transform.LocalPosition = dest;
-                SceneObject.Destroy(pv.SceneObject);
-                pivot = null;
-                EventMoveCompleted();
-            });
-        });
+        moveSerialAtStart = MoveSerial;
+        moveStart = start;
+        moveAxis = axis;
+        moveParent = parent;
+        tweenMove = pv.TweenScale(Stretch(dir, n + 1), StepTime).OnComplete(stretched ??= Stretched);
+    }
+
+    private SceneObject NewPivot(Transform? parent)
+    {
+        if (pivot != null && !pivot.IsDestroyed) SceneObject.Destroy(pivot);
+        return new SceneObject("pivot", parent);
+    }
+
+    private void Stretched()
+    {
+        if (moveSerialAtStart != MoveSerial || pivot == null) return;
+        // Then it hangs from the destination's leading edge and contracts onto it.
+        var pv = pivot.Transform;
+        moveDest = new Vector3(idGridX, moveStart.Y, idGridZ);
+        pv.LocalPosition = moveDest + moveAxis * 0.5f;
+        pv.LocalRotation = Quaternion.Identity;
+        Transform.LocalPosition = -moveAxis * 0.5f;
+        tweenMove = pv.TweenScale(Vector3.One, StepTime).OnComplete(contracted ??= Contracted);
+    }
+
+    private void Contracted()
+    {
+        if (moveSerialAtStart != MoveSerial) return;
+        Transform.SetParent(moveParent, false);
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalPosition = moveDest;
+        EventMoveCompleted();
     }
 
     private static Vector3 Stretch(Swipe_Direction dir, float k) =>
@@ -311,8 +331,6 @@ public sealed class Foods : Component, IPoolable
         var parent = GC?.FoodsTf ?? Transform.Parent;
         Transform.SetParent(parent, true);
         Transform.LocalScale = Vector3.One;
-        if (pivot != null && !pivot.IsDestroyed) SceneObject.Destroy(pivot);
-        pivot = null;
     }
 
     public void SetNoteBoss(bool status)
