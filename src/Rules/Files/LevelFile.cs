@@ -1,10 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Dashgrid.LevelLab.Model;
 
-namespace Dashgrid.LevelLab.Files;
+namespace BoardRules.Files;
 
-/// <summary>Reads level files into boards, the way the game's board build reads them, and writes boards back.</summary>
+/// <summary>
+/// The one reader of level files, used by the game's loader and by LevelLab alike, and the writer
+/// LevelLab builds files with. Reading stops at the first fault of the text (not JSON, no level, an
+/// empty or unusable cell, a cell off the board or listed twice), so a damaged file costs no more
+/// than a clean one; what the board itself gets wrong is <see cref="Board.Faults"/>.
+/// </summary>
 public static class LevelFile
 {
     private static readonly JsonSerializerOptions Options = new()
@@ -16,31 +20,40 @@ public static class LevelFile
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The board of a level file's text, or null with the fault.</summary>
-    public static Board? Read(string text, out string fault)
+    /// <summary>The board of a level file's text, or null with the fault of the text.</summary>
+    public static Board? Read(string text, out string fault) => Read(text, out _, out fault);
+
+    /// <summary>
+    /// The board and the records of a level file's text (its first level, every member filled), or
+    /// null with the fault of the text.
+    /// </summary>
+    public static Board? Read(string text, out LevelMap? map, out string fault)
     {
-        LevelMap? map;
+        map = null;
+        LevelMap? read;
         try
         {
-            map = JsonSerializer.Deserialize<LevelMap>(text, Options);
+            read = JsonSerializer.Deserialize<LevelMap>(text, Options);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             fault = "not JSON of a level file: " + e.Message;
             return null;
         }
-        var level = map?.ListLevel is { Count: > 0 } list ? list[0] : null;
-        if (level == null)
+        var level = read?.ListLevel is { Count: > 0 } list ? list[0] : null;
+        if (read == null || level == null)
         {
             fault = "no level in \"ListLevel\"";
             return null;
         }
-        var cells = level.ListGirdStart ?? new();
+        var cells = level.ListGirdStart ??= new();
+        level.ListGirdVictory ??= new();
+        level.Description ??= "";
+        read.Description ??= "";
         var floor = new bool[Grid.Cells];
         var pieces = new PieceKind[Grid.Cells];
         var enemies = new List<(int, EnemyKind)>();
         var starts = new List<int>();
-        var seen = new HashSet<int>();
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
@@ -55,23 +68,42 @@ public static class LevelFile
                 return null;
             }
             int c = Grid.Cell(cell.IdX, cell.IdZ);
-            if (!seen.Add(c))
+            // Each listing places pieces of its own: a cell listed again would stack them.
+            if (floor[c])
             {
-                fault = $"the cell ({cell.IdX}, {cell.IdZ}) is listed twice";
+                fault = $"the cell ({cell.IdX}, {cell.IdZ}) is listed twice (index {i} of \"ListGirdStart\")";
                 return null;
             }
+            if (cell.Color is not { Usable: true } color)
+            {
+                fault = $"the cell ({cell.IdX}, {cell.IdZ}) has {(cell.Color == null ? "no colour" : "a colour that is not four numbers from 0 to 1")} (index {i} of \"ListGirdStart\")";
+                return null;
+            }
+            cell.Description ??= "";
             floor[c] = true;
-            int entry = Palette.IndexOf(cell.Color);
-            // The game's four colour tests, in its order.
+            int entry = Palette.IndexOf(color);
+            // The game's four colour tests, in its order; they are not exclusive.
             if (entry == 2) enemies.Add((c, cell.Id <= 1 ? EnemyKind.None : (EnemyKind)Math.Min(cell.Id - 1, (int)EnemyKind.Gun)));
-            if (Palette.IsRed(cell.Color)) pieces[c] = PieceKind.Trap;
+            if (Palette.IsRed(color)) pieces[c] = PieceKind.Trap;
             if (entry == 1 && cell.Id <= 1) pieces[c] = PieceKind.Sword;
             if (entry == 1 && cell.Id is >= 2 and <= 5) pieces[c] = PieceKind.ArrowLeft + (cell.Id - 2);
             if (entry == 3) pieces[c] = PieceKind.Key;
             if (cell.Id == 1) starts.Add(c);
         }
         fault = "";
+        map = read;
         return Board.Create(floor, pieces, enemies, starts);
+    }
+
+    /// <summary>
+    /// The level check: every fault that keeps a level file from being played, the text's first,
+    /// then the board's. The game's loader takes a file only when there is none; LevelLab's verify
+    /// starts from the same answer and then proves the board winnable.
+    /// </summary>
+    public static LevelCheck Check(string text)
+    {
+        var board = Read(text, out var map, out var fault);
+        return board == null ? new LevelCheck(null, null, new[] { fault }) : new LevelCheck(board, map, board.Faults());
     }
 
     /// <summary>A board as level file text, cells in the editor's order (column by column, rows upwards).</summary>
