@@ -75,6 +75,8 @@ public sealed class DataManager : Component
             return;
         }
         PlayerRecordCodec.Merge(PlayerData.CurrentData, record!);
+        var changed = PlayerRanges.Clamp(PlayerData.CurrentData);
+        if (changed.Length > 0) Log.Warning($"Saved player record \"{filePath}\" holds values the game cannot show or play; changed: {changed}.");
     }
 
     /// <summary>Writes the live record under "DataPlayer". The game manager calls it when the app goes to the background and when it quits.</summary>

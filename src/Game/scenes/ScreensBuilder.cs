@@ -8,6 +8,9 @@ using static UiKit;
 /// </summary>
 public static class ScreensBuilder
 {
+    /// <summary>The home screen's line when the preference file cannot be used (the log says why).</summary>
+    public const string SaveProblemWording = "Progress cannot be saved on this computer.";
+
     public const int HudOrder = 1;
     public const int HomeOrder = 5;
     public const int EndOrder = 10;
@@ -120,6 +123,9 @@ public static class ScreensBuilder
         home.notiShop.SetActive(false);
         // The settings buttons (gear, sound, vibration) are placed here by the settings popup.
         Rect(title, "settingsSlot", new Vector2(0, 0.5f), new Vector2(100, 10), new Vector2(150, 150));
+        // The store was read before this scene was built: a player whose progress cannot be kept is told so here.
+        if (Prefs.Problem != null)
+            Label(t, "textSaveProblem", SaveProblemWording, Top, new Vector2(0, -TopBand - 40), new Vector2(1000, 60), Small, Color.White);
 
         // Centre: logo, missions, character, next-skin progress.
         var center = Rect(t, "recCenter", Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
