@@ -35,6 +35,13 @@ public static class ScreensBuilder
         ui.UiSkin = root.AddComponent<UiSkin>();
         ui.UiSetting = root.AddComponent<UiSetting>();
         var noti = BuildNotice();
+        // The store was read before this scene was built. A player whose progress cannot be kept is
+        // told so on every screen (levels 1 and 2 open without the home screen), over the top band.
+        if (Prefs.Problem != null)
+        {
+            var warn = Layer("SaveProblem", NoticeOrder, enabled: true);
+            Label(warn.Transform, "textSaveProblem", SaveProblemWording, Top, new Vector2(0, -TopBand - 40), new Vector2(1000, 60), Small, Color.White);
+        }
         if (gc != null)
         {
             gc.NotiAds = noti;
@@ -123,9 +130,6 @@ public static class ScreensBuilder
         home.notiShop.SetActive(false);
         // The settings buttons (gear, sound, vibration) are placed here by the settings popup.
         Rect(title, "settingsSlot", new Vector2(0, 0.5f), new Vector2(100, 10), new Vector2(150, 150));
-        // The store was read before this scene was built: a player whose progress cannot be kept is told so here.
-        if (Prefs.Problem != null)
-            Label(t, "textSaveProblem", SaveProblemWording, Top, new Vector2(0, -TopBand - 40), new Vector2(1000, 60), Small, Color.White);
 
         // Centre: logo, missions, character, next-skin progress.
         var center = Rect(t, "recCenter", Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));

@@ -127,7 +127,7 @@ public class SavedValueTests
         Assert.Equal(LogType.Warning, warning.Type);
         Assert.Contains($"'{folder}' is a folder, not a file", warning.Message);
         Assert.Contains("will not be saved", warning.Message);
-        // The player is told on the home screen.
+        // The player is told on the screen, whichever opens first.
         var line = SceneObject.Find("textSaveProblem");
         Assert.NotNull(line);
         Assert.True(line!.ActiveInHierarchy);
