@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     public bool BuidHack;
     public int? Level;
     public string? LevelFile;
+    /// <summary>The text of <see cref="LevelFile"/>, read while the command line is checked.</summary>
+    public string? LevelFileText;
 
     // Outside services.
     public bool Offline;
@@ -47,7 +49,8 @@ public sealed class LaunchOptions
           --level-dir DIR        Folder the editor saves level files into.
           --inspector            Open the saved-data inspector.
           --level N              Start on level N (sets the saved level).
-          --level-file FILE      Play FILE in place of the built-in file of level N (or of the saved level).
+          --level-file FILE      Play exactly FILE, as a player would, as level N (--level) or the
+                                 saved level, even past the levels played in order.
           --tool-hack            Debug play: keep the saved level and start straight into play.
           --build-hack           With --tool-hack: show the home screen unless continuing.
 
@@ -118,7 +121,7 @@ public sealed class LaunchOptions
                     case "--level-dir": o.LevelDir = NextPath(); break;
                     case "--inspector": o.Inspector = true; break;
                     case "--level": o.Level = NextInt(1, 9999); break;
-                    case "--level-file": o.LevelFile = NextPath(); break;
+                    case "--level-file": o.LevelFileText = LevelFiles.ReadUserFile(o.LevelFile = NextPath()); break;
                     case "--tool-hack": o.ToolHack = true; break;
                     case "--build-hack": o.BuidHack = true; break;
                     case "--offline": o.Offline = true; break;

@@ -1,3 +1,4 @@
+using BoardRules;
 using Dashgrid.LevelLab.Model;
 using static Dashgrid.LevelLab.Tests.Play;
 

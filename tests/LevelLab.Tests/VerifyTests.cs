@@ -1,5 +1,6 @@
+using BoardRules;
+using BoardRules.Files;
 using Dashgrid.LevelLab.Commands;
-using Dashgrid.LevelLab.Files;
 using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Tests;
@@ -11,6 +12,14 @@ public sealed class VerifyTests : IDisposable
     public void Dispose() => Directory.Delete(folder, true);
 
     private static string Good => LevelFile.Write(BoardText.Parse("######\n#@..E#\n######"), "good");
+
+    /// <summary>The good file with the colour of its first cell replaced.</summary>
+    private static string Colour(string json)
+    {
+        int at = Good.IndexOf("\"color\": {", StringComparison.Ordinal);
+        int end = Good.IndexOf('}', at);
+        return Good[..at] + "\"color\": " + json + Good[(end + 1)..];
+    }
 
     private (int code, string output, string errors) Verify()
     {
@@ -29,6 +38,11 @@ public sealed class VerifyTests : IDisposable
         { LevelFile.Write(BoardText.Parse("######\n#@.#E#\n######"), "walled"), "unwinnable" },
         { LevelFile.Write(BoardText.Parse("#######\n#@.><E#\n#######"), "loop"), "endless arrow loop" },
         { "{\"Description\": \"x\", \"ListLevel\": []}", "no level" },
+        // The game cannot draw these: the one reader refuses them for both.
+        { Colour("null"), "has no colour" },
+        { Colour("{ \"r\": \"NaN\", \"g\": 0, \"b\": 0, \"a\": 1 }"), "not four numbers from 0 to 1" },
+        { Colour("{ \"r\": 0, \"g\": \"-Infinity\", \"b\": 0, \"a\": 1 }"), "not four numbers from 0 to 1" },
+        { Good.Replace("\"IdX\": 4", "\"IdX\": 3"), "listed twice" },
     };
 
     [Theory]

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using BoardRules;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
-using Dashgrid.LevelLab.Files;
 using Dashgrid.LevelLab.Model;
 using Dashgrid.Sdk.Ads;
 using EKey = Dashgrid.Engine.KeyCode;
@@ -465,9 +466,9 @@ public sealed class Soak
         var s = line![lineAt++];
         var key = s switch
         {
-            LevelLab.Model.Swipe.Left => EKey.Left,
-            LevelLab.Model.Swipe.Right => EKey.Right,
-            LevelLab.Model.Swipe.Up => EKey.Up,
+            BoardRules.Swipe.Left => EKey.Left,
+            BoardRules.Swipe.Right => EKey.Right,
+            BoardRules.Swipe.Up => EKey.Up,
             _ => EKey.Down,
         };
         Record("winning move", $"winning move {lineAt}/{line.Count} {key} (file {boardFile})");

@@ -16,12 +16,20 @@ public static class Prefs
     private static readonly Dictionary<string, float> floats = new();
     private static string? loadedFrom;
     private static bool loaded;
+    private static string? problem;
 
     public static string FilePath => Path.Combine(App.DataPath, FileName);
     public static string BackupPath => FilePath + ".bak";
 
     /// <summary>Which file the store was read from: "file", "backup" or "empty".</summary>
     public static string LoadedFrom { get { EnsureLoaded(); return loadedFrom!; } }
+
+    /// <summary>
+    /// Why the store's file cannot be used this run (for example a folder stands where the file
+    /// goes), or null. Said once at load; saves are skipped quietly while it holds, and the game
+    /// plays on from what could be read.
+    /// </summary>
+    public static string? Problem { get { EnsureLoaded(); return problem; } }
 
     /// <summary>Test hook: throws after the temporary file is written, as a crash mid-save would.</summary>
     internal static bool SimulateCrashAfterTempWrite { get; set; }
@@ -104,6 +112,7 @@ public static class Prefs
     {
         EnsureLoaded();
         var path = FilePath;
+        if (problem != null) return false;
         try
         {
             Directory.CreateDirectory(App.DataPath);
@@ -172,10 +181,22 @@ public static class Prefs
     public static void Load()
     {
         loaded = true;
+        problem = null;
         strings.Clear();
         ints.Clear();
         floats.Clear();
         var path = FilePath;
+        if (Directory.Exists(path))
+        {
+            // Nothing can be swapped in over a folder: every save would fail the same way.
+            problem = $"'{path}' is a folder, not a file";
+            bool fromBackup = File.Exists(BackupPath) && TryRead(BackupPath, out _);
+            loadedFrom = fromBackup ? "backup" : "empty";
+            Log.Warning($"Preferences cannot be used: {problem}. Progress made in this run will not be saved; " +
+                        (fromBackup ? "playing on from the backup file." : "playing on from a fresh start.") +
+                        " Move the folder away to save again.");
+            return;
+        }
         if (File.Exists(path))
         {
             if (TryRead(path, out var err))
@@ -210,6 +231,7 @@ public static class Prefs
     {
         loaded = false;
         loadedFrom = null;
+        problem = null;
         strings.Clear();
         ints.Clear();
         floats.Clear();

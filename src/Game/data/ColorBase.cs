@@ -1,3 +1,4 @@
+using BoardRules.Files;
 using Dashgrid.Engine;
 
 /// <summary>
@@ -10,21 +11,21 @@ public sealed class ColorBase : Component
 
     /// <summary>
     /// The list the main scene uses and the shipped level files are written with. None of them is
-    /// white or black (the editor treats those as "erase"), nor pure red.
+    /// white or black (the editor treats those as "erase"), nor pure red. It lives with the level
+    /// check (floor cream, sword and arrow blue, enemy purple, key orange), so the game and the
+    /// check read a cell alike.
     /// </summary>
-    public static IReadOnlyList<Color> Default { get; } = new[]
-    {
-        Color.Hex("#F1E7D0"), // 0 floor: the untouched floor cream
-        Color.Hex("#4DA3FF"), // 1 sword or arrow: blue
-        Color.Hex("#A45CE6"), // 2 enemy: purple
-        Color.Hex("#FFB23E"), // 3 key: key orange
-    };
+    public static IReadOnlyList<Color> Default { get; } =
+        Palette.Entries.Select(e => new Color(e.R, e.G, e.B, e.A)).ToArray();
 
     /// <summary>Index of the entry a cell colour matches, or -1 (level files store rounded floats).</summary>
     public static int IndexOf(IReadOnlyList<Color> list, Color c)
     {
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Approximately(c, 0.002f)) return i;
+            if (Same(list[i], c)) return i;
         return -1;
     }
+
+    /// <summary>The level check's colour test: the same tolerance decides what the game builds.</summary>
+    public static bool Same(Color x, Color y) => Palette.Same(x.r, x.g, x.b, x.a, y.r, y.g, y.b, y.a);
 }

@@ -10,4 +10,7 @@ public sealed class CurrentData
     public int Totalkey;
     public int CountKeyUnloked;
     public bool rated;
+
+    /// <summary>Adds coins (negative to spend) without ever wrapping past the top or below zero.</summary>
+    public void AddCoin(long amount) => Coin = PlayerRanges.AddCoins(Coin, amount);
 }

@@ -75,6 +75,8 @@ public sealed class DataManager : Component
             return;
         }
         PlayerRecordCodec.Merge(PlayerData.CurrentData, record!);
+        var changed = PlayerRanges.Clamp(PlayerData.CurrentData);
+        if (changed.Length > 0) Log.Warning($"Saved player record \"{filePath}\" holds values the game cannot show or play; changed: {changed}.");
     }
 
     /// <summary>Writes the live record under "DataPlayer". The game manager calls it when the app goes to the background and when it quits.</summary>
@@ -94,8 +96,39 @@ public sealed class DataManager : Component
         LevelChoice.Advance(PlayerData.CurrentData, Context, index);
     }
 
+    private PlayedFile? playedFile;
+
+    /// <summary>A level file from disk played in place of one level number (the launch option --level-file).</summary>
+    private sealed class PlayedFile(string path, string text, int number)
+    {
+        public readonly string Path = path;
+        public readonly string Text = text;
+        public readonly int Number = number;
+        public bool Started;
+    }
+
+    /// <summary>
+    /// Plays the text of the file at <paramref name="path"/> as level <paramref name="number"/>: the
+    /// first board of the run is that level whatever the level choice would draw, and every later
+    /// board of that number (a replay) is the file again.
+    /// </summary>
+    public void PlayLevelFile(string path, string text, int number)
+    {
+        playedFile = new PlayedFile(path, text, Math.Max(number, 0));
+        Log.Info($"Level {playedFile.Number} is played from \"{path}\".");
+    }
+
     /// <summary>Chooses the level number to play (see <see cref="LevelChoice.Choose"/>). The level controller calls it before <see cref="LoadLevel"/>.</summary>
-    public int ChooseLevel() => LevelChoice.Choose(PlayerData.CurrentData, Context);
+    public int ChooseLevel()
+    {
+        if (playedFile is { Started: false } f)
+        {
+            f.Started = true;
+            Context.CurrentLevel = f.Number;
+            return f.Number;
+        }
+        return LevelChoice.Choose(PlayerData.CurrentData, Context);
+    }
 
     /// <summary>
     /// Loads the level file of the game manager's level (the edited one in editor mode) into
@@ -106,8 +139,8 @@ public sealed class DataManager : Component
     public bool LoadLevel()
     {
         int number = Context.BuildLevel ? Context.MapTest : Context.CurrentLevel;
-        var name = LevelFiles.ResourceName(number);
-        if (TryReadLevel(name, out var map, out var why))
+        var name = LevelName(number);
+        if (TryReadLevel(number, out var map, out var why))
         {
             PlayerData.MapData = map!;
             return true;
@@ -115,28 +148,38 @@ public sealed class DataManager : Component
         if (Context.BuildLevel)
         {
             // Opening a number that has no file yet is how a new level is started in the editor.
-            if (why == "does not exist") Log.Info($"Level file \"{name}\" does not exist yet; the editor starts from a blank board.");
-            else Log.Error($"Level file \"{name}\" {why}; the editor starts from a blank board.");
+            if (why == LevelFiles.Missing) Log.Info($"Level file \"{name}\" does not exist yet; the editor starts from a blank board.");
+            else Log.Error($"Level file \"{name}\" cannot be played: {why}; the editor starts from a blank board.");
             PlayerData.MapData = LevelFiles.Empty("Level " + number);
             return false;
         }
         var fallback = LevelFiles.ResourceName(0);
-        if (number != 0 && TryReadLevel(fallback, out var zero, out _))
+        if (number != 0 && TryReadResource(fallback, out var zero, out _))
         {
-            Log.Error($"Level file \"{name}\" {why}; playing \"{fallback}\" instead.");
+            Log.Error($"Level file \"{name}\" cannot be played: {why}; playing \"{fallback}\" instead.");
             PlayerData.MapData = zero!;
             return false;
         }
-        Log.Error($"Level file \"{name}\" {why}, and \"{fallback}\" cannot stand in; the board is left empty.");
+        Log.Error($"Level file \"{name}\" cannot be played: {why}, and \"{fallback}\" cannot stand in; the board is left empty.");
         PlayerData.MapData = LevelFiles.Empty("Level " + number);
         return false;
     }
 
-    private static bool TryReadLevel(string name, out MapData? map, out string why)
+    /// <summary>The file a level number is read from: the played file's path, else the built-in resource.</summary>
+    private string LevelName(int number) => PlaysFile(number) ? playedFile!.Path : LevelFiles.ResourceName(number);
+
+    private bool PlaysFile(int number) => playedFile != null && !Context.BuildLevel && playedFile.Number == number;
+
+    private bool TryReadLevel(int number, out MapData? map, out string why) =>
+        PlaysFile(number)
+            ? LevelFiles.TryParse(playedFile!.Text, out map, out why)
+            : TryReadResource(LevelFiles.ResourceName(number), out map, out why, Context.BuildLevel);
+
+    private static bool TryReadResource(string name, out MapData? map, out string why, bool unfinished = false)
     {
         // Asked first so that a missing file gives our one line, not the resource loader's as well.
         var text = Resources.TextExists(name) ? Resources.LoadText(name) : null;
-        return LevelFiles.TryParse(text, out map, out why);
+        return LevelFiles.TryParse(text, out map, out why, unfinished);
     }
 
     /// <summary>

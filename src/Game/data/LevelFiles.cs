@@ -1,60 +1,85 @@
+using BoardRules.Files;
 using Dashgrid.Engine;
 
 /// <summary>Level file names, reading and checking a level file, and where the editor writes them.</summary>
 public static class LevelFiles
 {
-    public const int BoardSize = 12;
+    public const int BoardSize = BoardRules.Grid.Size;
     public const string ResourcePrefix = "Levels/";
+
+    /// <summary>The fault of a level number that has no file.</summary>
+    public const string Missing = "there is no such file";
 
     public static string ResourceName(int number) => ResourcePrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Reads a level file and checks what the board build relies on: a level in "ListLevel" and
-    /// every cell of it on the board. On failure <paramref name="error"/> says what is wrong.
+    /// Reads a level file through the level check shared with LevelLab: a file is taken only when
+    /// it can be played. On failure <paramref name="error"/> is the file's first fault. The editor
+    /// passes <paramref name="unfinished"/>: a level being painted may still lack its start or its
+    /// enemies, so only the faults of the text itself refuse it.
     /// </summary>
-    public static bool TryParse(string? text, out MapData? map, out string error)
+    public static bool TryParse(string? text, out MapData? map, out string error, bool unfinished = false)
     {
         map = null;
         if (text == null)
         {
-            error = "does not exist";
+            error = Missing;
             return false;
         }
-        if (!JsonRecords.TryFromJson<MapData>(text, out var read, out var jsonError) || read == null)
+        LevelMap? read;
+        if (unfinished)
         {
-            error = "is not a level file (" + jsonError + ")";
-            return false;
+            LevelFile.Read(text, out read, out error);
         }
-        var level = read.ListLevel?.Count > 0 ? read.ListLevel[0] : null;
-        if (level == null)
+        else
         {
-            error = "has no level in \"ListLevel\"";
-            return false;
+            var check = LevelFile.Check(text);
+            read = check.Playable ? check.Map : null;
+            error = check.FirstFault;
         }
-        read.Description ??= "";
-        level.Description ??= "";
-        level.ListGirdVictory ??= new();
-        level.ListGirdStart ??= new();
-        for (int i = 0; i < level.ListGirdStart.Count; i++)
-        {
-            var cell = level.ListGirdStart[i];
-            if (cell == null)
-            {
-                error = $"has an empty cell at index {i} of \"ListGirdStart\"";
-                return false;
-            }
-            if (!OnBoard(cell.IdX) || !OnBoard(cell.IdZ))
-            {
-                error = $"has a cell at ({cell.IdX}, {cell.IdZ}) (index {i} of \"ListGirdStart\"), outside the board's 0..{BoardSize - 1}";
-                return false;
-            }
-        }
-        map = read;
+        if (read == null) return false;
+        map = ToMap(read);
         error = "";
         return true;
     }
 
-    private static bool OnBoard(int v) => v >= 0 && v < BoardSize;
+    /// <summary>The checked records as the game's own (the first level only; the rest of a file is never read).</summary>
+    private static MapData ToMap(LevelMap read)
+    {
+        var src = read.ListLevel![0]!;
+        var level = new Level { Description = src.Description };
+        foreach (var c in src.ListGirdStart!)
+            level.ListGirdStart.Add(ToCell(c!));
+        foreach (var c in src.ListGirdVictory!)
+            if (c != null) level.ListGirdVictory.Add(ToCell(c));
+        var map = new MapData { Description = read.Description };
+        map.ListLevel.Add(level);
+        return map;
+    }
+
+    private static GirdId ToCell(LevelCell c)
+    {
+        var k = c.Color ?? new LevelColor();
+        return new GirdId(c.IdX, c.IdZ, c.IdXVictory, c.IdZVictory, c.Id, new Color(k.R, k.G, k.B, k.A), c.Description ?? "");
+    }
+
+    /// <summary>
+    /// The text of a level file named on the command line; a file that is missing or cannot be
+    /// read is a wrong option (<see cref="FormatException"/> with a message naming the path).
+    /// </summary>
+    public static string ReadUserFile(string path)
+    {
+        if (Directory.Exists(path)) throw new FormatException($"--level-file: '{path}' is a folder, not a level file.");
+        if (!File.Exists(path)) throw new FormatException($"--level-file: there is no file '{path}'.");
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"--level-file: '{path}' cannot be read ({e.Message}).");
+        }
+    }
 
     /// <summary>A level with no floor: the editor's blank board, and the last resort when no level file can be read.</summary>
     public static MapData Empty(string description) => new()

@@ -283,9 +283,8 @@ public sealed class GameControl : SingletonBind<GameControl>
         t.LocalScale = new Vector3(scale);
     }
 
-    /// <summary>Colours of level files are compared with a little slack: hand-written files round them.</summary>
-    public static bool Same(Color a, Color b) =>
-        MathF.Abs(a.r - b.r) < 0.01f && MathF.Abs(a.g - b.g) < 0.01f && MathF.Abs(a.b - b.b) < 0.01f && MathF.Abs(a.a - b.a) < 0.01f;
+    /// <summary>Colours of level files are compared as the level check compares them (files store rounded floats).</summary>
+    public static bool Same(Color a, Color b) => ColorBase.Same(a, b);
 
     /// <summary>The board cell of column idX, row idZ, or null outside the board.</summary>
     public Foods? GetFoods(int idX, int idZ)

@@ -91,24 +91,24 @@ public sealed class GameManager : SingletonBindAlive<GameManager>, ILevelContext
         BuildLevel |= options.Editor;
         if (options.Editor) MapTest = options.Map;
         if (options.Level is int level) CurrentData.Level = level;
-        if (!string.IsNullOrEmpty(options.LevelFile)) UseLevelFile(options.LevelFile, options.Level ?? CurrentData.Level);
+        if (!string.IsNullOrEmpty(options.LevelFile)) UseLevelFile(options, options.Level ?? CurrentData.Level);
     }
 
-    /// <summary>Developer option: a level file from disk stands in for the built-in one of that number.</summary>
-    private static void UseLevelFile(string path, int number)
+    /// <summary>Developer option: the player plays exactly this level file, as that level number.</summary>
+    private void UseLevelFile(LaunchOptions options, int number)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = options.LevelFileText ?? LevelFiles.ReadUserFile(options.LevelFile!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (FormatException e)
         {
-            Log.Error($"Level file \"{path}\" cannot be read ({e.Message}); level {number} plays its built-in file.");
+            // The command line refuses such a file; options built in code end here.
+            Log.Error(e.Message);
             return;
         }
-        Resources.OverrideText(LevelFiles.ResourceName(number), text);
-        Log.Info($"Level {number} is played from \"{path}\".");
+        Data.PlayLevelFile(options.LevelFile!, text, number);
     }
 
     /// <summary>Level buttons of the in-level screen: steps the edited map in editor mode, else the saved level.</summary>

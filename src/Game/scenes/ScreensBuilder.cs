@@ -8,6 +8,9 @@ using static UiKit;
 /// </summary>
 public static class ScreensBuilder
 {
+    /// <summary>The home screen's line when the preference file cannot be used (the log says why).</summary>
+    public const string SaveProblemWording = "Progress cannot be saved on this computer.";
+
     public const int HudOrder = 1;
     public const int HomeOrder = 5;
     public const int EndOrder = 10;
@@ -32,6 +35,13 @@ public static class ScreensBuilder
         ui.UiSkin = root.AddComponent<UiSkin>();
         ui.UiSetting = root.AddComponent<UiSetting>();
         var noti = BuildNotice();
+        // The store was read before this scene was built. A player whose progress cannot be kept is
+        // told so on every screen (levels 1 and 2 open without the home screen), over the top band.
+        if (Prefs.Problem != null)
+        {
+            var warn = Layer("SaveProblem", NoticeOrder, enabled: true);
+            Label(warn.Transform, "textSaveProblem", SaveProblemWording, Top, new Vector2(0, -TopBand - 40), new Vector2(1000, 60), Small, Color.White);
+        }
         if (gc != null)
         {
             gc.NotiAds = noti;

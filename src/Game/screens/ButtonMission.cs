@@ -226,7 +226,7 @@ public sealed class ButtonMission : Component
         mission.Status = Mission_Status.Rewarded;
         var home = Ui?.UiHome;
         if (home != null) home.CollectCoinMission(coin);
-        else Data.Coin += coin;
+        else Data.AddCoin(coin);
         MissionRules.AdvanceChain(Data.MissionData, type);
         CoinFlight();
         int index = id - 1;

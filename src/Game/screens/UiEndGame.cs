@@ -96,7 +96,7 @@ public sealed class UiEndGame : Component
     public void EventVictory()
     {
         var gc = Ctl;
-        Data.Coin += gc?.coinCollected ?? 0;
+        Data.AddCoin(gc?.coinCollected ?? 0);
         credited = true;
         if (gc != null) Data.Totalkey = gc.TotalKey;
         Track.EventCompletedLevel();
@@ -176,7 +176,7 @@ public sealed class UiEndGame : Component
     public void LateCoin(int coin)
     {
         if (!credited || leaving || IsDestroyed) return;
-        Data.Coin += doubled ? 2 * coin : coin;
+        Data.AddCoin(doubled ? 2 * coin : coin);
         int total = Ctl?.coinCollected ?? 0;
         CountCoins(doubled ? 2 * total : total);
     }
@@ -280,7 +280,7 @@ public sealed class UiEndGame : Component
             if (textbtnNext != null) textbtnNext.Value = "COLLECT";
             ButtonAdsX2?.SceneObject.SetActive(false);
             int c = Ctl?.coinCollected ?? 0;
-            Data.Coin += c;
+            Data.AddCoin(c);
             CountCoins(2 * c);
         }, null);
     }

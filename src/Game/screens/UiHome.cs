@@ -207,7 +207,7 @@ public sealed class UiHome : Component
     {
         int from = Data.Coin;
         Tweens.Number(from, from + coin, 0.25f, AnimTextCoin).SetTarget(this);
-        Data.Coin += coin;
+        Data.AddCoin(coin);
         UpdateProgress();
     }
 

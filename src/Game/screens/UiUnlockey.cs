@@ -204,7 +204,7 @@ public sealed class UiUnlockey : Component
     {
         Given.Add(ChestPrize.Coins(coinUnlock));
         btnkey?.EventUnlock(Unlock_Type.Coin, coinUnlock);
-        Data.Coin += coinUnlock;
+        Data.AddCoin(coinUnlock);
     }
 
     public Sprite? GetSpriteBox() => spBox;

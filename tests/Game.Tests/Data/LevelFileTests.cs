@@ -74,11 +74,11 @@ public class LevelFileTests
 
     public static TheoryData<string?, string> BadFiles => new()
     {
-        { null, "does not exist" },
-        { "this is not json", "is not a level file" },
-        { """{"Description":"x","ListLevel":[]}""", "has no level in \"ListLevel\"" },
-        { """{"Description":"x"}""", "has no level in \"ListLevel\"" },
-        { """{"Description":"x","ListLevel":[null]}""", "has no level in \"ListLevel\"" },
+        { null, "there is no such file" },
+        { "this is not json", "not JSON of a level file" },
+        { """{"Description":"x","ListLevel":[]}""", "no level in \"ListLevel\"" },
+        { """{"Description":"x"}""", "no level in \"ListLevel\"" },
+        { """{"Description":"x","ListLevel":[null]}""", "no level in \"ListLevel\"" },
         { """{"ListLevel":[{"ListGirdStart":[{"Id":1,"IdX":12,"IdZ":3}]}]}""", "(12, 3)" },
         { """{"ListLevel":[{"ListGirdStart":[{"Id":0,"IdX":2,"IdZ":-1}]}]}""", "(2, -1)" },
         { """{"ListLevel":[{"ListGirdStart":[null]}]}""", "empty cell" },

@@ -295,7 +295,7 @@ public class EditorTests
             before = Snapshot(ed.Tool);
         }
 
-        Assert.True(LevelFiles.TryParse(saved, out var map, out var why), why);
+        Assert.True(LevelFiles.TryParse(saved, out var map, out var why, unfinished: true), why);
         var level = map!.ListLevel.Single();
         Assert.Empty(level.ListGirdVictory);
         var cells = level.ListGirdStart;
@@ -401,7 +401,7 @@ public class EditorTests
         using var ed = new Editor(null, map: 712);
         Assert.All(ed.Tool.ListAllFood, f => Assert.Equal(Color.White, f.currentColor));
         Assert.True(ed.Tool.SaveDataLevel(), ed.Tool.LastSaveMessage);
-        Assert.True(LevelFiles.TryParse(File.ReadAllText(ed.FilePath), out var map, out var why), why);
+        Assert.True(LevelFiles.TryParse(File.ReadAllText(ed.FilePath), out var map, out var why, unfinished: true), why);
         Assert.Empty(map!.ListLevel[0].ListGirdStart);
         Assert.Empty(map.ListLevel[0].ListGirdVictory);
     }
@@ -432,7 +432,7 @@ public class EditorTests
         Assert.Equal("1", ed.Label(2, 2));
         var copy = Path.Combine(App.DataPath, "levels", ed.Map + ".json");
         Assert.True(File.Exists(copy), "no rescue copy");
-        Assert.True(LevelFiles.TryParse(File.ReadAllText(copy), out var map, out _));
+        Assert.True(LevelFiles.TryParse(File.ReadAllText(copy), out var map, out _, unfinished: true));
         Assert.Contains(map!.ListLevel[0].ListGirdStart, c => (c.IdX, c.IdZ) == (7, 7) && c.color == Color.Red);
         Assert.Contains(copy, status.Value);
 

@@ -2,19 +2,24 @@ namespace Dashgrid.Game.Tests.Gameplay;
 
 public class SlideTests
 {
-    // One row of floor with the tile at its left end; the cells named are columns of row 11.
+    // A board the level check takes: the outer ring is wall, and an enemy stands walled in far
+    // from the tile (a level without one is refused).
+    private const string Ring = "############";
+    private const string WalledEnemy = "#e#";
+
+    // One row of floor with the tile at its left end, inside the ring; the cells named are columns of row 10.
     [Theory]
-    [InlineData("P...#", Swipe_Direction.Right, 3, 1)]      // wall 4 cells ahead: stops 3 cells on
-    [InlineData("P#", Swipe_Direction.Right, 0, 0)]         // adjacent wall: refused, no move
-    [InlineData("P.#", Swipe_Direction.Right, 1, 1)]
-    [InlineData("P..........", Swipe_Direction.Right, 10, 1)] // to the board's edge
-    [InlineData("P.>..#", Swipe_Direction.Right, 3, 1)]     // stop-on arrow 2 ahead: ends on it, pushed one more (only the push completes)
-    [InlineData("P>>..#", Swipe_Direction.Right, 3, 1)]     // a chain of arrows pushes from arrow to arrow
-    [InlineData("P.v..#", Swipe_Direction.Right, 2, 1)]     // an arrow pointing down pushes the tile off the row
-    [InlineData("P.<..#", Swipe_Direction.Right, 1, 1)]     // an arrow pointing back sends the tile one cell back
+    [InlineData("P...#", Swipe_Direction.Right, 4, 1)]      // wall 4 cells ahead: stops 3 cells on
+    [InlineData("P#", Swipe_Direction.Right, 1, 0)]         // adjacent wall: refused, no move
+    [InlineData("P.#", Swipe_Direction.Right, 2, 1)]
+    [InlineData("P.........", Swipe_Direction.Right, 10, 1)] // up to the ring
+    [InlineData("P.>..#", Swipe_Direction.Right, 4, 1)]     // stop-on arrow 2 ahead: ends on it, pushed one more (only the push completes)
+    [InlineData("P>>..#", Swipe_Direction.Right, 4, 1)]     // a chain of arrows pushes from arrow to arrow
+    [InlineData("P.v..#", Swipe_Direction.Right, 3, 1)]     // an arrow pointing down pushes the tile off the row
+    [InlineData("P.<..#", Swipe_Direction.Right, 2, 1)]     // an arrow pointing back sends the tile one cell back
     public void SlideLengthsAlongARow(string row, Swipe_Direction dir, int endColumn, int moves)
     {
-        using var g = new Game(Board.Json(row, "............"));
+        using var g = new Game(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
         g.CountMoves();
         g.Move(dir, 1f);
         Assert.Equal(endColumn, g.Cell.X);
@@ -24,7 +29,7 @@ public class SlideTests
     [Fact]
     public void AMoveTakesAboutFifteenHundredthsOfASecondWhateverItsLength()
     {
-        using var g = new Game(Board.Json("P.........#"));
+        using var g = new Game(Board.Json(Ring, "#P........#", Ring, WalledEnemy));
         g.CountMoves();
         g.Swipe(Swipe_Direction.Right);
         // The release already played one step of the move.
@@ -37,17 +42,17 @@ public class SlideTests
         Assert.InRange(steps, 8, 11);
         Assert.Equal(9, g.Cell.X);
         var p = g.Tile.Transform.LocalPosition;
-        Assert.Equal(new System.Numerics.Vector3(9, -1, 11), p);
+        Assert.Equal(new System.Numerics.Vector3(9, -1, 10), p);
     }
 
     [Theory]
-    [InlineData(Swipe_Direction.Right, "P..[.", 2, true)]   // shield on the left, tile comes from the left: stopped one cell before
-    [InlineData(Swipe_Direction.Right, "P[...", 0, true)]   // shield adjacent and facing: a move of 0 cells, still a completed move
-    [InlineData(Swipe_Direction.Left, "#..]..P", 4, true)]   // shield on the right, tile comes from the right
-    [InlineData(Swipe_Direction.Left, "#..[..P", 1, false)]  // open side: the marker switches off and the enemy dies
+    [InlineData(Swipe_Direction.Right, "P..[.", 3, true)]   // shield on the left, tile comes from the left: stopped one cell before
+    [InlineData(Swipe_Direction.Right, "P[...", 1, true)]   // shield adjacent and facing: a move of 0 cells, still a completed move
+    [InlineData(Swipe_Direction.Left, "#..]..P", 5, true)]   // shield on the right, tile comes from the right
+    [InlineData(Swipe_Direction.Left, "#..[..P", 2, false)]  // open side: the marker switches off and the enemy dies
     public void ShieldsStopTheTileOnlyWhenFacingIt(Swipe_Direction dir, string row, int endColumn, bool enemyAlive)
     {
-        using var g = new Game(Board.Json(row, "............"));
+        using var g = new Game(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
         g.CountMoves();
         g.Move(dir, 1.5f);
         Assert.Equal(endColumn, g.Cell.X);
@@ -58,27 +63,27 @@ public class SlideTests
     [Fact]
     public void KeysAndWasdGiveTheSameSwipes()
     {
-        using var g = new Game(Board.Json("P..#", "...#", "...#"));
+        using var g = new Game(Board.Json(Ring, "#P..#e", "#...#", "#...#"));
         g.Key(Dashgrid.Engine.KeyCode.Right);
         g.Host.StepSeconds(0.5f);
-        Assert.Equal((2, 11), g.Cell);
+        Assert.Equal((3, 10), g.Cell);
         g.Key(Dashgrid.Engine.KeyCode.S);
         g.Host.StepSeconds(0.5f);
-        Assert.Equal((2, 9), g.Cell);
+        Assert.Equal((3, 8), g.Cell);
         g.Key(Dashgrid.Engine.KeyCode.A);
         g.Host.StepSeconds(0.5f);
-        Assert.Equal((0, 9), g.Cell);
+        Assert.Equal((1, 8), g.Cell);
         g.Key(Dashgrid.Engine.KeyCode.Up);
         g.Host.StepSeconds(0.5f);
-        Assert.Equal((0, 11), g.Cell);
+        Assert.Equal((1, 10), g.Cell);
     }
 
     [Fact]
     public void TheFloorTheTilePassedOverIsFilled()
     {
-        using var g = new Game(Board.Json("P...#"));
+        using var g = new Game(Board.Json(Ring, "#P...#", Ring, WalledEnemy));
         g.Move(Swipe_Direction.Right);
-        for (int x = 0; x <= 3; x++) Assert.Equal(g.GC.colorFill, g.GC.GetFoods(x, 11)!.currentColor);
-        Assert.NotEqual(g.GC.colorFill, g.GC.GetFoods(4, 11)!.currentColor);
+        for (int x = 1; x <= 4; x++) Assert.Equal(g.GC.colorFill, g.GC.GetFoods(x, 10)!.currentColor);
+        Assert.NotEqual(g.GC.colorFill, g.GC.GetFoods(5, 10)!.currentColor);
     }
 }

@@ -123,25 +123,123 @@ public class StartTests
         Assert.Equal(lowered ? 1f : 0f, scaler.MatchHeight);
     }
 
-    public static TheoryData<string, int, string?, string> BadLevels => new()
+    private const string Ring = "############";
+
+    /// <summary>A playable board with its enemy cell listed again <paramref name="copies"/> times.</summary>
+    private static string Duplicated(int copies)
     {
-        { "missing", 99, null, "does not exist" },
-        { "not JSON", 4, "{ this is not json", "is not a level file" },
-        { "empty list", 4, "{\"Description\":\"x\",\"ListLevel\":[]}", "has no level in \"ListLevel\"" },
-        { "cell off the board", 4, Board.Json("P..e").Replace("\"IdX\":3", "\"IdX\":12"), "outside the board" },
+        var map = JsonRecords.FromJson<MapData>(Board.Json(Ring, "#P..e#", Ring));
+        var cells = map.ListLevel[0].ListGirdStart;
+        for (int i = 0; i < copies; i++) cells.Add(cells[^1]);
+        return JsonRecords.ToJson(map);
+    }
+
+    private static string WithColour(string colour) =>
+        Board.Json(Ring, "#P..e#", Ring).Replace("\"color\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1}", "\"color\":" + colour);
+
+    // Every kind of damaged level file, each the way a damaged install meets it (the built-in file
+    // of level 99, a number past the shipped ones) and the way a level designer does (--level-file): one error line names the file
+    // and its first fault, and level 0 is played.
+    private static readonly (string What, string? Text, string Fault)[] Damaged =
+    {
+        ("missing", null, "there is no such file"),
+        ("not JSON", "{ this is not json", "not JSON of a level file"),
+        ("empty list", "{\"Description\":\"x\",\"ListLevel\":[]}", "no level in \"ListLevel\""),
+        ("empty cell", "{\"ListLevel\":[{\"ListGirdStart\":[null]}]}", "an empty cell at index 0"),
+        ("cell off the board", Board.Json(Ring, "#P..e#", Ring).Replace("\"IdX\":4", "\"IdX\":12"), "outside the board at (12, 10)"),
+        ("no start tile", Board.Json(Ring, "#...e#", Ring), "no start tile"),
+        ("two start tiles", Board.Json(Ring, "#P.P.e#", Ring), "2 start tiles"),
+        ("a duplicated cell", Duplicated(1), "the cell (4, 10) is listed twice"),
+        ("a cell listed 1,000 times", Duplicated(1000), "the cell (4, 10) is listed twice"),
+        ("no enemy", Board.Json(Ring, "#P...#", Ring), "no enemy"),
+        ("floor on the outer ring", Board.Json("#P..e#", Ring), "floor on the board's outer ring at (1, 11)"),
+        ("an arrow loop", Board.Json(Ring, "#P.><e#", Ring), "endless arrow loop through (3, 10) -> (4, 10)"),
+        ("an arrow onto the ring", Board.Json(Ring, "#P.e^.#", Ring), "the arrow at (4, 10) pushes the tile onto the board's edge"),
+        ("more enemies than a level holds", Board.Json(Ring, "#P.eeeeeeee#", "#.eeeeeeeee#", "#.eeeeeeeee#", Ring), "26 enemies; a level holds at most 20"),
+        ("a null colour", WithColour("null"), "the cell (1, 10) has no colour"),
+        ("a NaN colour", WithColour("{\"r\":\"NaN\",\"g\":1,\"b\":1,\"a\":1}"), "the cell (1, 10) has a colour that is not four numbers from 0 to 1"),
+        ("an infinite colour", WithColour("{\"r\":1,\"g\":\"Infinity\",\"b\":1,\"a\":1}"), "the cell (1, 10) has a colour that is not four numbers from 0 to 1"),
     };
 
-    [Theory]
-    [MemberData(nameof(BadLevels))]
-    public void ABadLevelFileIsLoggedOnceAndLevelZeroIsPlayed(string what, int level, string? text, string reason)
+    public static TheoryData<string, bool> DamagedLevels()
     {
-        _ = what;
-        using var g = new Game(text, level, new LaunchOptions { ToolHack = true });
-        var errors = Errors();
-        var line = Assert.Single(errors);
-        Assert.Contains("Levels/" + g.GM.CurrentLevel, line.Message);
-        Assert.Contains(reason, line.Message);
-        Assert.Contains("Levels/0", line.Message);
+        var data = new TheoryData<string, bool>();
+        foreach (var d in Damaged)
+        {
+            data.Add(d.What, false);
+            // A missing --level-file is refused by the command line (see LaunchOptionsTests).
+            if (d.Text != null) data.Add(d.What, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedLevels))]
+    public void ADamagedLevelFileIsNamedWithItsFirstFaultAndLevelZeroIsPlayed(string what, bool fromCommandLine)
+    {
+        var (_, text, fault) = Damaged.Single(d => d.What == what);
+        var folder = Directory.CreateTempSubdirectory("dashgrid-level-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "mine.json");
+            LaunchOptions options;
+            if (fromCommandLine)
+            {
+                File.WriteAllText(path, text);
+                options = LaunchOptions.Parse(["--tool-hack", "--level", "99", "--level-file", path], out var error)!;
+                Assert.Null(error);
+            }
+            else options = new LaunchOptions { ToolHack = true };
+            using var g = new Game(fromCommandLine ? null : text, 99, options);
+            var line = Assert.Single(Errors());
+            Assert.Contains($"\"{(fromCommandLine ? path : "Levels/99")}\"", line.Message);
+            Assert.Contains(fault, line.Message);
+            Assert.Contains("playing \"Levels/0\" instead", line.Message);
+            Assert.Equal(99, g.GM.CurrentLevel);
+            AssertLevelZeroStands(g);
+            // Stepping the fallback board is as cheap as any: one character, one tile, level 0's pieces.
+            Assert.Single(g.GC.ListFoods);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(30)] // past the levels played in order, where the game would draw from the random pool
+    public void ALevelFileFromTheCommandLineIsPlayedExactlyAsAPlayerWouldAndAgainOnAReplay(int level)
+    {
+        var folder = Directory.CreateTempSubdirectory("dashgrid-level-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "designed.json");
+            File.WriteAllText(path, Board.Json(Ring, "#e.......e#", "#.........#", "#....P....#", "#.........#", "#e........#", Ring));
+            var options = LaunchOptions.Parse(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level-file", path], out var error);
+            Assert.Null(error);
+            using var g = new Game(null, level, options);
+            for (int round = 0; round < 2; round++)
+            {
+                Assert.Equal(level, g.GM.CurrentLevel);
+                Assert.Equal((5, 8), g.Cell);
+                Assert.Equal(3, g.GC.totalEnemy);
+                Assert.False(g.GM.BuildLevel);
+                // The replay of the end-of-level screen: the same level number, the same file.
+                g.GM.Nextlevel = true;
+                g.Reload();
+            }
+            Assert.Empty(Errors());
+            Assert.Contains(Log.Recent, l => l.Message.Contains($"Level {level} is played from \"{path}\""));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static void AssertLevelZeroStands(Game g)
+    {
         // Level 0's board stands: its floor cells are lowered and its tile carries the character.
         LevelFiles.TryParse(Resources.LoadText("Levels/0"), out var zero, out _);
         int floor = zero!.ListLevel[0].ListGirdStart.Count;

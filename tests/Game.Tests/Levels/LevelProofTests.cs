@@ -1,8 +1,9 @@
+using BoardRules;
+using BoardRules.Files;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.LevelLab.Commands;
-using Dashgrid.LevelLab.Files;
 using Dashgrid.LevelLab.Model;
-using LabBoard = Dashgrid.LevelLab.Model.Board;
+using LabBoard = BoardRules.Board;
 
 namespace Dashgrid.Game.Tests.Levels;
 

@@ -1,4 +1,5 @@
-using Dashgrid.LevelLab.Files;
+using BoardRules;
+using BoardRules.Files;
 using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Commands;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Dashgrid.LevelLab.Files;
+using BoardRules;
+using BoardRules.Files;
 using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Commands;

@@ -1,4 +1,5 @@
-using Dashgrid.LevelLab.Files;
+using BoardRules;
+using BoardRules.Files;
 using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Commands;
@@ -38,9 +39,10 @@ public sealed class LevelReport
 
     public static LevelReport OfText(string name, string text)
     {
-        var board = LevelFile.Read(text, out var fault);
-        if (board == null) return new LevelReport(name, null, null, new[] { fault });
-        var faults = board.Faults();
+        var check = LevelFile.Check(text);
+        var board = check.Board;
+        if (board == null || !check.Playable) return new LevelReport(name, board, null, check.Faults);
+        var faults = board.Undying().ToList();
         if (faults.Count > 0) return new LevelReport(name, board, null, faults);
         var solve = Solver.Solve(board);
         if (solve.Fault != null) faults.Add(solve.Fault);

@@ -1,5 +1,7 @@
 using System.Text;
 
+using BoardRules;
+
 namespace Dashgrid.LevelLab.Model;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using BoardRules;
+
 namespace Dashgrid.LevelLab.Model;
 
 /// <summary>One thing that happened during a move, at a cell; <see cref="Enemy"/> is an enemy index or -1.</summary>

@@ -1,3 +1,5 @@
+using BoardRules;
+
 namespace Dashgrid.LevelLab.Model;
 
 public sealed record MoveResult(MoveOutcome Outcome, GridState State, IReadOnlyList<MoveEvent> Events)

@@ -1,3 +1,5 @@
+using BoardRules;
+
 namespace Dashgrid.LevelLab.Model;
 
 /// <summary>

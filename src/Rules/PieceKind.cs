@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>What stands on a floor cell besides enemies (enemies are kept apart because roamers move).</summary>
 public enum PieceKind

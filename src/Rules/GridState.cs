@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>
 /// Everything that changes during a level. Bit i of <see cref="Alive"/> is enemy i, of

@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>Enemy types, numbered as in the game (a level file's enemy id minus one).</summary>
 public enum EnemyKind

@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Files;
+namespace BoardRules.Files;
 
 /// <summary>One level of a level file.</summary>
 public sealed class LevelRecord

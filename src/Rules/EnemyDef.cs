@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>
 /// One enemy of a board. <see cref="Ring"/> holds a roamer's floor neighbours in stepping order;

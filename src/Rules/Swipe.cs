@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>A swipe, numbered as the game numbers its swipe directions.</summary>
 public enum Swipe

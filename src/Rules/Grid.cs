@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>Cell numbering of the 12 by 12 board: cell = column + 12 × row, row 0 at the bottom.</summary>
 public static class Grid

@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>
 /// The fixed part of a level: floor, pieces, enemies and the start. Walls are every cell that is not
@@ -87,7 +87,10 @@ public sealed class Board
         return new GridState(Start, alive, sword, 0, shields, 0, false);
     }
 
-    /// <summary>Everything that makes the board unplayable or outside what the model can vouch for.</summary>
+    /// <summary>
+    /// Everything that makes the board unplayable or outside what the model can vouch for. Whether
+    /// it can be won is the solver's question, not this one.
+    /// </summary>
     public List<string> Faults()
     {
         var faults = new List<string>();
@@ -101,11 +104,9 @@ public sealed class Board
                 faults.Add($"the start tile stands on an enemy at {Grid.Name(s)}");
         }
         if (Enemies.Count == 0) faults.Add("no enemy: the level can never end in victory");
-        foreach (var e in Enemies.Where(e => e.Kind >= EnemyKind.Gun))
-            faults.Add($"a Gun enemy at {Grid.Name(e.Cell)}: it cannot die, so the level cannot be won");
-        if (Enemies.Count > MaxEnemies) faults.Add($"{Enemies.Count} enemies; the solver packs at most {MaxEnemies}");
-        if (Keys.Count > MaxKeys) faults.Add($"{Keys.Count} keys; the solver packs at most {MaxKeys}");
-        if (Shields.Count > MaxShields) faults.Add($"{Shields.Count} shielded enemies; the solver packs at most {MaxShields}");
+        if (Enemies.Count > MaxEnemies) faults.Add($"{Enemies.Count} enemies; a level holds at most {MaxEnemies}");
+        if (Keys.Count > MaxKeys) faults.Add($"{Keys.Count} keys; a level holds at most {MaxKeys}");
+        if (Shields.Count > MaxShields) faults.Add($"{Shields.Count} shielded enemies; a level holds at most {MaxShields}");
         var edge = Enumerable.Range(0, Grid.Cells).Where(c => floor[c] && Grid.OnRing(c)).ToList();
         if (edge.Count > 0)
             faults.Add($"floor on the board's outer ring at {string.Join(", ", edge.Take(4).Select(Grid.Name))}{(edge.Count > 4 ? " ..." : "")}: a slide off it finds no wall");
@@ -120,6 +121,11 @@ public sealed class Board
             faults.Add("an endless arrow loop through " + string.Join(" -> ", loop.Select(Grid.Name)));
         return faults;
     }
+
+    /// <summary>Enemies that cannot die: a level holding one can be played but never won.</summary>
+    public IEnumerable<string> Undying() =>
+        Enemies.Where(e => e.Kind >= EnemyKind.Gun)
+            .Select(e => $"a Gun enemy at {Grid.Name(e.Cell)}: it cannot die, so the level cannot be won");
 
     /// <summary>Rings of arrows: each pushes the tile onto the next, the last back onto the first.</summary>
     public List<List<int>> ArrowLoops()

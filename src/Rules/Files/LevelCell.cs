@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Dashgrid.LevelLab.Files;
+namespace BoardRules.Files;
 
 /// <summary>One listed cell of a level file, with the game's member names.</summary>
 public sealed class LevelCell

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Dashgrid.LevelLab.Files;
+namespace BoardRules.Files;
 
 /// <summary>A colour as level files store it.</summary>
 public sealed class LevelColor
@@ -21,6 +21,10 @@ public sealed class LevelColor
         return new LevelColor(At(0) / 255f, At(2) / 255f, At(4) / 255f);
     }
 
-    public bool Near(LevelColor o, float eps) =>
-        Math.Abs(R - o.R) <= eps && Math.Abs(G - o.G) <= eps && Math.Abs(B - o.B) <= eps && Math.Abs(A - o.A) <= eps;
+    /// <summary>Four finite numbers from 0 to 1 ("NaN" and "Infinity" read as numbers but are no colour).</summary>
+    public bool Usable => InRange(R) && InRange(G) && InRange(B) && InRange(A);
+
+    private static bool InRange(float v) => v >= 0f && v <= 1f;
+
+    public bool Near(LevelColor o) => Palette.Same(R, G, B, A, o.R, o.G, o.B, o.A);
 }

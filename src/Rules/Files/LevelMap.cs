@@ -1,4 +1,4 @@
-namespace Dashgrid.LevelLab.Files;
+namespace BoardRules.Files;
 
 /// <summary>The root of a level file; the game uses the first level only.</summary>
 public sealed class LevelMap
