@@ -8,21 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         Log.SetMainThread();
-        var dev = DeveloperFlags.Strip(args, out var rest, out var devError);
-        if (devError != null)
-        {
-            Console.Error.WriteLine(devError);
-            return 2;
-        }
-
-        if (dev.WriteIcon != null)
-        {
-            bool written = AppIcon.Write(dev.WriteIcon, out var iconMessage);
-            (written ? Console.Out : Console.Error).WriteLine(iconMessage);
-            return written ? 0 : 1;
-        }
-
-        var options = LaunchOptions.Parse(rest, out var error);
+        var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
             Console.Error.WriteLine(error);
@@ -30,6 +16,15 @@ internal static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+
+        var dev = options.Developer;
+        if (dev.WriteIcon != null)
+        {
+            bool written = AppIcon.Write(dev.WriteIcon, out var iconMessage);
+            (written ? Console.Out : Console.Error).WriteLine(iconMessage);
+            return written ? 0 : 1;
+        }
+
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);

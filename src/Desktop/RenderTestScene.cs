@@ -8,7 +8,7 @@ using EText = Dashgrid.Engine.Text;
 namespace Dashgrid.Desktop;
 
 /// <summary>
-/// A developer scene that exercises every kind of drawing (hidden option --render-test): a 12 × 12
+/// A developer scene that exercises every kind of drawing (developer flag --render-test): a 12 × 12
 /// board of boxes in a frame turned to face a camera above it, sprites, world text and a sheet of
 /// UI images and texts. Coloured probe blocks let a screenshot run check that the 3D picture
 /// lands where <see cref="ECamera.WorldToScreenPoint"/> says.
