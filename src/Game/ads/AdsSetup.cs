@@ -18,7 +18,7 @@ public static class AdsSetup
             Offline = options.Offline,
         };
         AdNetworkSettings.Current = net;
-        if (options.AdsDebug) TestAds.Open();
+        if (options.AdsDebug) AdTestPanelBuilder.Open();
     }
 
     /// <summary>

@@ -1,17 +1,14 @@
-using System.Numerics;
 using System.Text;
 using Dashgrid.Engine;
 using Vela.Api.Ads;
 
 /// <summary>
 /// The ad debug panel (opened by --ads-debug): a tab on the left edge that opens buttons for
-/// every ad kind and a live view of the adapters' state.
+/// every ad kind and a live view of the adapters' state. <see cref="AdTestPanelBuilder"/> builds it.
 /// </summary>
 public sealed class TestAds : Component
 {
     public const int SortOrder = 20000;
-
-    private static readonly Color Ink = Color.Hex("#2A2C4F");
 
     private readonly Action onInterstitial = () => Log.Info("TestAds: ShowInerstitial callback.");
     private readonly Action onRewardSuccess = () => Log.Info("TestAds: ShowRewardVideo onSuccess callback.");
@@ -25,58 +22,13 @@ public sealed class TestAds : Component
     private float refresh;
     private readonly StringBuilder text = new();
 
-    /// <summary>Builds the panel once, kept across scene loads.</summary>
-    public static TestAds Open()
-    {
-        var existing = SceneObject.FindObjectOfType<TestAds>(includeInactive: true);
-        if (existing != null) return existing;
-        var obj = new SceneObject("TestAds", null, ui: true);
-        SceneObject.DontDestroyOnLoad(obj);
-        return obj.AddComponent<TestAds>();
-    }
-
     public bool IsOpen => panel.ActiveSelf;
 
-    protected override void Awake()
+    /// <summary>Takes the panel and its state text from the builder.</summary>
+    internal void Attach(SceneObject panelObject, Text stateText)
     {
-        SceneObject.AddComponent<Canvas>().SortOrder = SortOrder;
-        RectTransform.Stretch();
-        var tab = Box(RectTransform, "Tab", new(0, 0.5f), new(0, 300), new(110, 220), new(0, 0.5f));
-        Fill(tab, Color.Hex("#A45CE6"));
-        Label(tab, "ADS", 40, Color.White);
-        tab.SceneObject.AddComponent<Button>().OnClick += Toggle;
-
-        var p = Box(RectTransform, "Panel", new(0.5f, 0.5f), Vector2.Zero, new(960, 1500));
-        panel = p.SceneObject;
-        Fill(p, Color.White.WithAlpha(0.96f));
-        Label(Box(p, "Title", new(0.5f, 1), new(0, -70), new(900, 90)), "Ad test panel", 72, Ink);
-        (string, Action)[] rows =
-        [
-            ("Show banner", ShowBanner), ("Hide banner", HideBanner),
-            ("Destroy banner", DestroyBanner), ("Interstitial", ShowInterstitial),
-            ("Rewarded video", ShowRewardVideo), ("Backup interstitial", ShowInterstitialBackup),
-            ("Backup rewarded", ShowRewardVideoBackup), ("Backup on/off", ToggleBackup),
-            ("Remove ads", RemoveAds), ("Restore ads", RestoreAds),
-        ];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var (name, act) = rows[i];
-            float x = i % 2 == 0 ? -230 : 230;
-            float y = -190 - (i / 2) * 150;
-            var b = Box(p, name, new(0.5f, 1), new(x, y), new(440, 124));
-            Fill(b, i < 8 ? Color.Hex("#4DA3FF") : Color.Hex("#F0524F"));
-            Label(b, name, 44, Color.White).OutlineWidth = 3;
-            b.SceneObject.AddComponent<Button>().OnClick += act;
-        }
-        var s = Box(p, "State", new(0.5f, 0), new(0, 150), new(900, 520), new(0.5f, 0));
-        state = Label(s, "", 40, Ink);
-        state.Alignment = TextAlign.TopLeft;
-        state.ShrinkToFit = false;
-        var close = Box(p, "Close", new(0.5f, 0), new(0, 30), new(440, 110), new(0.5f, 0));
-        Fill(close, Color.Hex("#39C86A"));
-        Label(close, "Close", 48, Color.White).OutlineWidth = 3;
-        close.SceneObject.AddComponent<Button>().OnClick += Toggle;
-        panel.SetActive(false);
+        panel = panelObject;
+        state = stateText;
     }
 
     protected override void Update()
@@ -113,7 +65,7 @@ public sealed class TestAds : Component
         return text.ToString();
     }
 
-    private void Toggle()
+    public void Toggle()
     {
         panel.SetActive(!panel.ActiveSelf);
         refresh = 0;
@@ -144,34 +96,13 @@ public sealed class TestAds : Component
         return AdsBackup.Instance;
     }
 
-    private void ToggleBackup()
+    public void ToggleBackup()
     {
         var m = AdsManager.Instance;
         m.SetAdBackup(!m.useAdBackup);
     }
 
-    private void RemoveAds() => AdsManager.Instance.SetRemovedAds();
+    public void RemoveAds() => AdsManager.Instance.SetRemovedAds();
 
-    private void RestoreAds() => Prefs.DeleteKey(AdsManager.RemoveAdsKey);
-
-    private static RectTransform Box(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
-    {
-        var r = new SceneObject(name, parent, ui: true).RectTransform;
-        r.AnchorMin = r.AnchorMax = anchor;
-        r.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = pos;
-        r.SizeDelta = size;
-        return r;
-    }
-
-    private static void Fill(RectTransform r, Color c) => r.SceneObject.AddComponent<Image>().Color = c;
-
-    private static Text Label(RectTransform r, string value, float size, Color c)
-    {
-        var t = r.SceneObject.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = c;
-        return t;
-    }
+    public void RestoreAds() => Prefs.DeleteKey(AdsManager.RemoveAdsKey);
 }

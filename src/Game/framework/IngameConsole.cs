@@ -186,8 +186,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         if (root == null || window == null || listArea == null) return;
         root.SetActive(show);
         if (!show) return;
-        window.AnchoredPosition = new Vector2(windowRect.x, -windowRect.y);
-        window.SizeDelta = new Vector2(windowRect.width, windowRect.height);
+        UiBuilder.PlaceTopLeft(window, windowRect.x, windowRect.y, windowRect.width, windowRect.height);
 
         string[] labels =
         [
@@ -202,7 +201,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         {
             var (button, image, label) = toggles[i];
             button.SceneObject.SetActive(screenFulling);
-            Place(button, Gap + i * (toggleWidth + Gap), Gap, toggleWidth, RowHeight);
+            UiBuilder.PlaceTopLeft(button, Gap + i * (toggleWidth + Gap), Gap, toggleWidth, RowHeight);
             image.Color = states[i] ? new Color(0.3f, 0.64f, 1f, 1f) : new Color(0.25f, 0.26f, 0.4f, 1f);
             label.Value = labels[i];
             label.FontSize = guiFontSize;
@@ -216,11 +215,11 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         {
             float w = (windowRect.width - Gap * 4) / 3;
             float y = windowRect.height - Gap - ButtonHeight;
-            Place(modeButton.Button, Gap, y, w, ButtonHeight);
-            Place(hideButton.Button, Gap * 2 + w, y, w, ButtonHeight);
-            Place(clearButton.Button, Gap * 3 + w * 2, y, w, ButtonHeight);
+            UiBuilder.PlaceTopLeft(modeButton.Button, Gap, y, w, ButtonHeight);
+            UiBuilder.PlaceTopLeft(hideButton.Button, Gap * 2 + w, y, w, ButtonHeight);
+            UiBuilder.PlaceTopLeft(clearButton.Button, Gap * 3 + w * 2, y, w, ButtonHeight);
         }
-        else Place(modeButton.Button, 0, 0, windowRect.width, windowRect.height);
+        else UiBuilder.PlaceTopLeft(modeButton.Button, 0, 0, windowRect.width, windowRect.height);
         hideButton.Button.SceneObject.SetActive(screenFulling);
         clearButton.Button.SceneObject.SetActive(screenFulling);
         modeButton.Label.Value = modeLabel;
@@ -230,14 +229,14 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
     private void FillList()
     {
         float top = Gap * 2 + RowHeight, bottom = windowRect.height - Gap * 2 - ButtonHeight;
-        Place(listArea!, Gap, top, windowRect.width - 2 * Gap, bottom - top);
+        UiBuilder.PlaceTopLeft(listArea!, Gap, top, windowRect.width - 2 * Gap, bottom - top);
         float lineHeight = guiFontSize * 1.35f;
         int capacity = Math.Max(1, (int)((bottom - top) / lineHeight));
         var entries = VisibleEntries();
         float contentHeight = entries.Count * lineHeight;
         float scroll = Math.Clamp(scrollPosition.Y, 0, Math.Max(0, contentHeight - (bottom - top)));
         int first = (int)(scroll / lineHeight);
-        while (lines.Count < capacity) lines.Add(MakeText(listArea!, "line", TextAlign.Left));
+        while (lines.Count < capacity) lines.Add(MakeLine());
         int maxChars = Math.Max(8, (int)((windowRect.width - 2 * Gap) / (guiFontSize * 0.55f)));
         for (int i = 0; i < lines.Count; i++)
         {
@@ -251,19 +250,18 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
             text.Value = value.Length > maxChars ? value[..(maxChars - 1)] + "…" : value;
             text.Color = logTypeColors[e.type];
             text.FontSize = guiFontSize;
-            Place(text.RectTransform, 0, i * lineHeight, windowRect.width - 2 * Gap, lineHeight);
+            UiBuilder.PlaceTopLeft(text.RectTransform, 0, i * lineHeight, windowRect.width - 2 * Gap, lineHeight);
         }
     }
 
+    // Built by the console itself, not by a scene builder: it is made on first use from whatever scene
+    // is running, outlives every scene load, and lays itself out again from windowRect each time it is
+    // dragged, minimized or opened full screen.
     private void BuildUi()
     {
-        root = new SceneObject("ConsoleCanvas", Transform, ui: true);
-        root.AddComponent<Canvas>().SortOrder = 10000;
-        var w = new SceneObject("Window", root.Transform, ui: true);
-        window = w.RectTransform;
-        window.AnchorMin = window.AnchorMax = window.Pivot = new Vector2(0, 1);
-        var bg = w.AddComponent<Image>();
-        bg.Color = Color.Hex("#1E1F3A").WithAlpha(0.88f);
+        root = UiBuilder.Layer(Transform, "ConsoleCanvas", 10000, scaled: false).SceneObject;
+        window = UiBuilder.TopLeftRect(root.Transform, "Window", 0, 0, windowRect.width, windowRect.height);
+        UiBuilder.Image(window, Color.Hex("#1E1F3A").WithAlpha(0.88f), raycast: true);
 
         Action[] toggleActions =
         [
@@ -275,9 +273,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         foreach (var act in toggleActions)
             toggles.Add(MakeButton("Toggle", () => { act(); dirty = true; }));
 
-        var list = new SceneObject("List", window, ui: true);
-        listArea = list.RectTransform;
-        listArea.AnchorMin = listArea.AnchorMax = listArea.Pivot = new Vector2(0, 1);
+        listArea = UiBuilder.TopLeftRect(window, "List", 0, 0, 0, 0);
 
         modeButton = MakeButton("Mode", () =>
         {
@@ -294,33 +290,14 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
 
     private (RectTransform, Image, Text) MakeButton(string name, Action onClick)
     {
-        var o = new SceneObject(name, window, ui: true);
-        var r = o.RectTransform;
-        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
-        var image = o.AddComponent<Image>();
-        image.Color = Color.Hex("#4DA3FF");
+        var r = UiBuilder.TopLeftRect(window!, name, 0, 0, 0, 0);
+        var image = UiBuilder.Image(r, Color.Hex("#4DA3FF"), raycast: true);
         // Engine buttons: the console's layer sits on top, so its presses never reach the game below.
-        o.AddComponent<Button>().OnClick += onClick;
-        var label = MakeText(r, "Label", TextAlign.Center);
-        label.RectTransform.Stretch();
-        label.Color = Color.White;
+        UiBuilder.Button(r, onClick);
+        var label = UiBuilder.Label(UiBuilder.Fill(r, "Label"), "", guiFontSize, Color.White);
         return (r, image, label);
     }
 
-    private static Text MakeText(RectTransform parent, string name, TextAlign align)
-    {
-        var o = new SceneObject(name, parent, ui: true);
-        o.RectTransform.AnchorMin = o.RectTransform.AnchorMax = o.RectTransform.Pivot = new Vector2(0, 1);
-        var t = o.AddComponent<Text>();
-        t.Alignment = align;
-        t.ShrinkToFit = true;
-        return t;
-    }
-
-    // Places a child in its parent's frame, measured from the parent's top left with y downwards.
-    private static void Place(RectTransform r, float x, float y, float width, float height)
-    {
-        r.AnchoredPosition = new Vector2(x, -y);
-        r.SizeDelta = new Vector2(width, height);
-    }
+    private Text MakeLine() =>
+        UiBuilder.Label(UiBuilder.TopLeftRect(listArea!, "line", 0, 0, 0, 0), "", guiFontSize, Color.White, TextAlign.Left);
 }

@@ -32,44 +32,28 @@ public static class FirstSceneBuilder
     private static Loading BuildLoading(SceneObject owner)
     {
         var loading = owner.AddComponent<Loading>();
-        var canvasObject = new SceneObject("LoadingCanvas", owner.Transform, ui: true);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = 5000;
+        var canvas = UiBuilder.Layer(owner.Transform, "LoadingCanvas", 5000, scaled: false);
         canvas.Enabled = false;
+        var root = canvas.RectTransform;
+        var middle = new Vector2(0.5f, 0.5f);
 
         // The overlay first, so the picture, bar and word are drawn in front of it.
-        var fading = Ui("Fading", canvasObject.RectTransform, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
-        fading.RectTransform.Stretch();
-        fading.Color = new Color(0, 0, 0, 0);
+        var fading = UiBuilder.Image(UiBuilder.Fill(root, "Fading"), new Color(0, 0, 0, 0), raycast: true);
 
-        var picture = Ui("ImageLoading", canvasObject.RectTransform, new Vector2(0, 170), new Vector2(400, 400)).AddComponent<Image>();
-        picture.Sprite = LogoSprite();
+        var picture = UiBuilder.Image(UiBuilder.Rect(root, "ImageLoading", middle, new Vector2(0, 170), new Vector2(400, 400)), Color.White, LogoSprite());
         picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
 
-        var back = Ui("BarBack", canvasObject.RectTransform, new Vector2(0, -170), new Vector2(720, 64)).AddComponent<Image>();
-        back.Sprite = RoundedSprite(64, 64, 32);
-        back.Type = ImageType.Sliced;
-        back.Color = Color.Hex("#3B3F78");
-        back.RaycastTarget = false;
+        var back = UiBuilder.Image(UiBuilder.Rect(root, "BarBack", middle, new Vector2(0, -170), new Vector2(720, 64)),
+            Color.Hex("#3B3F78"), RoundedSprite(64, 64, 32));
 
-        var fill = Ui("BarFill", back.RectTransform, Vector2.Zero, new Vector2(-16, -16)).AddComponent<Image>();
-        fill.RectTransform.AnchorMin = Vector2.Zero;
-        fill.RectTransform.AnchorMax = Vector2.One;
         // Drawn at its on-screen size: a filled image is stretched, not sliced, so the round ends stay round.
-        fill.Sprite = RoundedSprite(704, 48, 24);
+        var fill = UiBuilder.Image(UiBuilder.Fill(back.RectTransform, "BarFill", new Vector2(16, 16)), Color.Hex("#FFD34D"), RoundedSprite(704, 48, 24));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        fill.Color = Color.Hex("#FFD34D");
-        fill.RaycastTarget = false;
 
         // Left-aligned in a box centred on the full word, so typing does not make the word drift.
-        var word = Ui("TextLoading", canvasObject.RectTransform, new Vector2(0, -300), new Vector2(256, 110)).AddComponent<Text>();
-        word.FontSize = 72;
-        word.Alignment = TextAlign.Left;
-        word.OutlineWidth = 4;
-        word.ShrinkToFit = false;
-        word.Color = new Color(1, 1, 1, 0);
+        var word = UiBuilder.Label(UiBuilder.Rect(root, "TextLoading", middle, new Vector2(0, -300), new Vector2(256, 110)),
+            "", 72, new Color(1, 1, 1, 0), TextAlign.Left, outline: 4, shrinkToFit: false);
 
         loading.CanvasLoading = canvas;
         loading.Fading = fading;
@@ -78,14 +62,6 @@ public static class FirstSceneBuilder
         loading.ImageLoadingBarBack = back;
         loading.TextLoading = word;
         return loading;
-    }
-
-    private static SceneObject Ui(string name, RectTransform parent, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent, ui: true);
-        o.RectTransform.AnchoredPosition = position;
-        o.RectTransform.SizeDelta = size;
-        return o;
     }
 
     private static Sprite RoundedSprite(int w, int h, float radius) =>

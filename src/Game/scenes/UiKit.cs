@@ -7,7 +7,8 @@ public sealed record PillParts(UIButton Button, Image Face, Text Caption, Image?
 /// <summary>
 /// The screens' building blocks: one palette, one set of text sizes and the pieces every screen
 /// shares (layers, panels, ribbons, pill and round buttons, coin counter, key slots, badges).
-/// Positions are in the 1080 × 1920 design, y up.
+/// Positions are in the 1080 × 1920 design, y up. Every piece is made by the engine's <see cref="UiBuilder"/>;
+/// this kit adds the game's look.
 /// </summary>
 public static class UiKit
 {
@@ -43,55 +44,30 @@ public static class UiKit
     /// <summary>A full-screen layer drawn in sort order; screens start with it switched off.</summary>
     public static Canvas Layer(string name, int order, bool enabled = false)
     {
-        var o = new SceneObject(name, null, ui: true);
-        var c = o.AddComponent<Canvas>();
-        c.SortOrder = order;
-        o.AddComponent<CanvasScaler>();
+        var c = UiBuilder.Layer(null, name, order, scaled: true);
         c.Enabled = enabled;
         return c;
     }
 
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
-    {
-        var o = new SceneObject(name, parent, ui: true);
-        var r = (RectTransform)o.Transform;
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = pivot ?? Center;
-        r.AnchoredPosition = pos;
-        r.SizeDelta = size;
-        return r;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null) =>
+        UiBuilder.Rect(parent, name, anchor, pos, size, pivot);
 
     /// <summary>A rectangle stretched over its parent.</summary>
-    public static RectTransform Fill(Transform parent, string name)
-    {
-        var r = Rect(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        r.AnchorMax = Vector2.One;
-        return r;
-    }
+    public static RectTransform Fill(Transform parent, string name) => UiBuilder.Fill(parent, name);
 
+    /// <summary>A picture in a new rectangle; a picture that is not sliced keeps its proportions.</summary>
     public static Image Img(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 pos, Vector2 size, Color? color = null, bool raycast = false)
     {
-        var r = Rect(parent, name, anchor, pos, size);
-        var img = r.SceneObject.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.Color = color ?? Color.White;
-        img.RaycastTarget = raycast;
-        if (sprite != null && sprite.Border != Vector4.Zero) img.Type = ImageType.Sliced;
-        else img.PreserveAspect = sprite != null;
+        var img = UiBuilder.Image(Rect(parent, name, anchor, pos, size), color ?? Color.White, sprite, raycast);
+        img.PreserveAspect = sprite != null && img.Type != ImageType.Sliced;
         return img;
     }
 
     /// <summary>White text with the dark outline (on colour), or panel ink without outline (on white).</summary>
     public static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize, Color? color = null, bool onPanel = false)
     {
-        var r = Rect(parent, name, anchor, pos, size);
-        var t = r.SceneObject.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = MathF.Max(fontSize, Small);
-        t.Color = color ?? (onPanel ? PanelInk : Color.White);
-        t.OutlineWidth = onPanel ? 0f : Outline;
+        var t = UiBuilder.Label(Rect(parent, name, anchor, pos, size), value, MathF.Max(fontSize, Small),
+            color ?? (onPanel ? PanelInk : Color.White), outline: onPanel ? 0f : Outline);
         t.OutlineColor = Ink;
         return t;
     }

@@ -56,26 +56,12 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
     public void Setup(Sprite? box, float fontSize)
     {
         // The outer box is the edge, the inset one the face: focus shows as a coloured edge.
-        background = SceneObject.GetComponent<Image>() ?? SceneObject.AddComponent<Image>();
+        background = SceneObject.GetComponent<Image>() ?? UiBuilder.Image(RectTransform, Color.White, box, raycast: true);
         background.Sprite = box;
         background.Type = ImageType.Sliced;
-        var face = new SceneObject("Face", RectTransform, ui: true);
-        face.RectTransform.AnchorMin = Vector2.Zero;
-        face.RectTransform.AnchorMax = Vector2.One;
-        face.RectTransform.SizeDelta = new Vector2(-10, -10);
-        inner = face.AddComponent<Image>();
-        inner.Sprite = box;
+        inner = UiBuilder.Image(UiBuilder.Fill(RectTransform, "Face", new Vector2(10, 10)), Color.White, box);
         inner.Type = ImageType.Sliced;
-        inner.RaycastTarget = false;
-        var t = new SceneObject("Text", RectTransform, ui: true);
-        var r = t.RectTransform;
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = new Vector2(-48, 0);
-        label = t.AddComponent<Text>();
-        label.Alignment = TextAlign.Left;
-        label.FontSize = fontSize;
-        label.ShrinkToFit = false;
+        label = UiBuilder.Label(UiBuilder.Fill(RectTransform, "Text", new Vector2(48, 0)), "", fontSize, Color.White, TextAlign.Left, shrinkToFit: false);
         Redraw();
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Dashgrid.Engine;
@@ -10,6 +9,7 @@ namespace Vela.Common.Data.Test;
 /// On-screen inspector of the value store: type a key, a value and a type name, store it with
 /// "SaveAll", wipe everything with "Delete All Data", and read the store file one row per entry.
 /// Bad input shows as a message on the screen and one log line; nothing is stored then.
+/// <see cref="InspectorScene"/> builds its screen.
 /// </summary>
 public sealed class TestUserData : Component
 {
@@ -33,13 +33,11 @@ public sealed class TestUserData : Component
     private static readonly Color Ink = Color.Hex("#2A2C4F");
     private static readonly Color Danger = Color.Hex("#F0524F");
     private static readonly Color Good = Color.Hex("#27924C");
-    private static readonly Color Gold = Color.Hex("#FFD34D");
 
-    private readonly List<(Image Back, Text Key, Text Raw, Text Value)> rowViews = new();
+    private IReadOnlyList<(Image Back, Text Key, Text Raw, Text Value)> rowViews = [];
     private Text? messageText;
     private Text? pathText;
     private Text? moreText;
-    private Sprite? round, roundSmall;
 
     public InspectorTextField? KeyField { get; private set; }
     public InspectorTextField? ValueField { get; private set; }
@@ -56,9 +54,26 @@ public sealed class TestUserData : Component
 
     public static string TypesLabel => string.Format("Types: [{0}]", string.Join(", ", System.Enum.GetNames<ValueType>()));
 
+    /// <summary>Takes the screen its scene built and ties the fields to the entry being typed.</summary>
+    public void Attach(InspectorView view)
+    {
+        (KeyField, ValueField, TypeField) = (view.KeyField, view.ValueField, view.TypeField);
+        (SaveButton, DeleteButton) = (view.SaveButton, view.DeleteButton);
+        (messageText, pathText, moreText, rowViews) = (view.Message, view.Path, view.More, view.Rows);
+        KeyField.Next = ValueField;
+        ValueField.Next = TypeField;
+        TypeField.Next = KeyField;
+        KeyField.Value = key;
+        ValueField.Value = value;
+        TypeField.Value = type2;
+        KeyField.Changed += v => key = v;
+        ValueField.Changed += v => value = v;
+        TypeField.Changed += v => type2 = v;
+        foreach (var f in new[] { KeyField, ValueField, TypeField }) f.Submitted += EventSaveAll;
+    }
+
     protected override void Start()
     {
-        BuildUi();
         IngameConsole.Instance.Show();
         try
         {
@@ -239,131 +254,10 @@ public sealed class TestUserData : Component
         }
         if (moreText != null)
         {
-            Place(moreText.RectTransform, 40, 1150 + Math.Min(Rows.Count, rowViews.Count) * 62 + 4, 1000, 56);
+            InspectorScene.PlaceMore(moreText.RectTransform, Math.Min(Rows.Count, rowViews.Count));
             moreText.Value = Rows.Count == 0 ? "No saved entries yet." :
                 Rows.Count > rowViews.Count ? $"… and {Rows.Count - rowViews.Count} more" : "";
         }
-    }
-
-    // ---- layout --------------------------------------------------------------------------------
-
-    private void BuildUi()
-    {
-        round = InspectorArt.Rounded("inspector-round-40", 40);
-        roundSmall = InspectorArt.Rounded("inspector-round-20", 20);
-        var canvasObject = new SceneObject("InspectorCanvas", Transform, ui: true);
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        var root = canvasObject.RectTransform;
-
-        var bg = Box(root, "Background", 0, 0, Screen.Width, Screen.Height, null, Color.White);
-        bg.Sprite = InspectorArt.Gradient("inspector-bg", Color.Hex("#24264A"), Color.Hex("#3B3F78"));
-        bg.RaycastTarget = false;
-
-        Label(root, "Title", 40, 36, 820, 100, "Saved-data inspector", 72, Color.White, TextAlign.Left, outline: true);
-
-        var panel = Box(root, "Panel", 30, 150, 1020, 790, round, Color.White.WithAlpha(0.92f)).RectTransform;
-        panel.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-
-        KeyField = Field(panel, "Key: ", 30, "player name");
-        ValueField = Field(panel, "Value: ", 140, "Ann");
-        var types = Label(panel, "Types", 30, 250, 960, 110, TypesLabel, 40, Color.Hex("#5A5E8A"), TextAlign.Left);
-        types.Wrap = true;
-        TypeField = Field(panel, "Type: ", 375, "String");
-        KeyField.Next = ValueField;
-        ValueField.Next = TypeField;
-        TypeField.Next = KeyField;
-        KeyField.Value = key;
-        ValueField.Value = value;
-        TypeField.Value = type2;
-        KeyField.Changed += v => key = v;
-        ValueField.Changed += v => value = v;
-        TypeField.Changed += v => type2 = v;
-        foreach (var f in new[] { KeyField, ValueField, TypeField }) f.Submitted += EventSaveAll;
-
-        SaveButton = MakeButton(panel, "SaveAll", 30, 500, 470, 130, Color.Hex("#39C86A"), Color.Hex("#27924C"), EventSaveAll);
-        DeleteButton = MakeButton(panel, "Delete All Data", 520, 500, 470, 130, Danger, Color.Hex("#B8343A"), EventDeleteAll);
-        messageText = Label(panel, "Message", 30, 650, 960, 120, "", 40, Good, TextAlign.Left);
-        messageText.Wrap = true;
-
-        pathText = Label(root, "Path", 40, 960, 1000, 110, "", 40, Color.White, TextAlign.Left);
-        pathText.Wrap = true;
-
-        float[] colX = [40, 350, 630];
-        float[] colW = [300, 270, 410];
-        string[] heads = ["File Key", "File Value", "Persis Value"];
-        for (int c = 0; c < 3; c++)
-            Label(root, heads[c], colX[c] + 12, 1085, colW[c] - 12, 60, heads[c], 44, Gold, TextAlign.Left, outline: true);
-
-        for (int i = 0; i < VisibleRows; i++)
-        {
-            float y = 1150 + i * 62;
-            var back = Box(root, "Row" + i, 30, y, 1020, 56, roundSmall, Color.White.WithAlpha(i % 2 == 0 ? 0.92f : 0.8f));
-            back.RaycastTarget = false;
-            var r = back.RectTransform;
-            var k = Label(r, "Key", colX[0] - 30 + 12, 0, colW[0] - 12, 56, "", 40, Ink, TextAlign.Left);
-            var raw = Label(r, "Raw", colX[1] - 30 + 12, 0, colW[1] - 12, 56, "", 40, Color.Hex("#6C74B8"), TextAlign.Left);
-            var v = Label(r, "Value", colX[2] - 30 + 12, 0, colW[2] - 12, 56, "", 40, Ink, TextAlign.Left);
-            rowViews.Add((back, k, raw, v));
-        }
-        moreText = Label(root, "More", 40, 1150 + VisibleRows * 62 + 4, 1000, 56, "", 40, Color.White, TextAlign.Left);
-    }
-
-    private InspectorTextField Field(RectTransform panel, string caption, float y, string placeholder)
-    {
-        Label(panel, caption.Trim(), 30, y, 200, 96, caption, 48, Ink, TextAlign.Left);
-        var o = new SceneObject(caption.Trim(':', ' ') + "Field", panel, ui: true);
-        Place(o.RectTransform, 220, y, 770, 96);
-        var field = o.AddComponent<InspectorTextField>();
-        field.Placeholder = placeholder;
-        field.Setup(roundSmall, 44);
-        return field;
-    }
-
-    private Button MakeButton(RectTransform parent, string caption, float x, float y, float w, float h, Color face, Color edge, Action onClick)
-    {
-        // A darker box under the face gives the pressable bottom edge.
-        var edgeImage = Box(parent, caption + "Edge", x, y + 10, w, h - 10, round, edge);
-        edgeImage.RaycastTarget = false;
-        var image = Box(parent, caption, x, y, w, h - 14, round, face);
-        var button = image.SceneObject.AddComponent<Button>();
-        button.OnClick += onClick;
-        var label = Label(image.RectTransform, "Label", 0, 0, w, h - 14, caption, 56, Color.White, TextAlign.Center, outline: true);
-        label.RectTransform.Stretch();
-        return button;
-    }
-
-    private static Image Box(RectTransform parent, string name, float x, float y, float w, float h, Sprite? sprite, Color color)
-    {
-        var o = new SceneObject(name, parent, ui: true);
-        Place(o.RectTransform, x, y, w, h);
-        var image = o.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = sprite != null ? ImageType.Sliced : ImageType.Simple;
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, float x, float y, float w, float h, string value, float size, Color color, TextAlign align, bool outline = false)
-    {
-        var o = new SceneObject(name, parent, ui: true);
-        Place(o.RectTransform, x, y, w, h);
-        var t = o.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = color;
-        t.Alignment = align;
-        t.ShrinkToFit = false;
-        if (outline) t.OutlineWidth = 4;
-        return t;
-    }
-
-    // Places a rectangle in its parent's frame, measured from the parent's top left with y downwards.
-    private static void Place(RectTransform r, float x, float y, float w, float h)
-    {
-        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
-        r.AnchoredPosition = new Vector2(x, -y);
-        r.SizeDelta = new Vector2(w, h);
     }
 }
 

@@ -88,10 +88,11 @@ internal sealed class AdOverlay : Component
     // After the reward the end card waits a moment, then hands the player back.
     private const float EndCardSeconds = 3f;
 
+    // Built here and not by the game's scene builders: this overlay stands in for an ad network's
+    // library, which draws its own screen over whatever the game shows and takes no layout from it.
     protected override void Awake()
     {
-        var canvas = SceneObject.AddComponent<Canvas>();
-        canvas.SortOrder = AdScreen.SortOrder;
+        UiBuilder.Layer(SceneObject, AdScreen.SortOrder, scaled: false);
         var root = RectTransform;
         root.Stretch();
         BuildBanner(root);
@@ -100,91 +101,79 @@ internal sealed class AdOverlay : Component
 
     private void BuildBanner(RectTransform root)
     {
-        var strip = Box(root, "Banner", new(0.5f, 0), Vector2.Zero, new(Screen.Width, 150), new(0.5f, 0));
+        var strip = UiBuilder.Rect(root, "Banner", new(0.5f, 0), Vector2.Zero, new(Screen.Width, 150), new(0.5f, 0));
         bannerStrip = strip.SceneObject;
-        Img(strip, Color.White).RaycastTarget = true;
-        strip.SceneObject.AddComponent<Button>().OnClick += () => banner?.Clicked();
-        var tag = Box(strip, "AdTag", new(0, 1), new(16, -14), new(84, 50), new(0, 1));
-        Img(tag, Gold, rounded: true);
-        Label(tag, "Ad", 40, Ink);
-        var logo = Box(strip, "Logo", new(0, 0.5f), new(120, 0), new(104, 104), new(0, 0.5f));
-        Img(logo, Video, rounded: true);
-        var star = Box(logo, "Star", new(0.5f, 0.5f), Vector2.Zero, new(44, 44));
-        Img(star, Color.White);
+        UiBuilder.Image(strip, Color.White, raycast: true);
+        UiBuilder.Button(strip, () => banner?.Clicked());
+        var tag = UiBuilder.Rect(strip, "AdTag", new(0, 1), new(16, -14), new(84, 50), new(0, 1));
+        UiBuilder.Image(tag, Gold, AdArt.Rounded);
+        UiBuilder.Label(tag, "Ad", 40, Ink);
+        var logo = UiBuilder.Rect(strip, "Logo", new(0, 0.5f), new(120, 0), new(104, 104), new(0, 0.5f));
+        UiBuilder.Image(logo, Video, AdArt.Rounded);
+        var star = UiBuilder.Rect(logo, "Star", new(0.5f, 0.5f), Vector2.Zero, new(44, 44));
+        UiBuilder.Image(star, Color.White);
         star.LocalEulerAngles = new Vector3(0, 0, 45);
-        var text = Box(strip, "Text", new(0, 0.5f), new(250, 0), new(520, 110), new(0, 0.5f));
-        var t = Label(text, "Starlit Garden: grow a sky of stars", 42, PanelText);
-        t.Alignment = TextAlign.Left;
-        t.Wrap = true;
-        var play = Box(strip, "Play", new(1, 0.5f), new(-24, 0), new(230, 100), new(1, 0.5f));
-        Img(play, Secondary, rounded: true);
-        Label(play, "Play", 48, Color.White).OutlineWidth = 3;
+        var text = UiBuilder.Rect(strip, "Text", new(0, 0.5f), new(250, 0), new(520, 110), new(0, 0.5f));
+        UiBuilder.Label(text, "Starlit Garden: grow a sky of stars", 42, PanelText, TextAlign.Left).Wrap = true;
+        var play = UiBuilder.Rect(strip, "Play", new(1, 0.5f), new(-24, 0), new(230, 100), new(1, 0.5f));
+        UiBuilder.Image(play, Secondary, AdArt.Rounded);
+        UiBuilder.Label(play, "Play", 48, Color.White, outline: 3);
         bannerStrip.SetActive(false);
     }
 
     private void BuildFull(RectTransform root)
     {
-        var f = Box(root, "FullScreenAd", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        f.Stretch();
+        var f = UiBuilder.Fill(root, "FullScreenAd");
         full = f.SceneObject;
-        var bg = Img(f, Color.White);
-        bg.Sprite = AdArt.Gradient;
-        bg.RaycastTarget = true; // nothing under the ad takes a tap
+        UiBuilder.Image(f, Color.White, AdArt.Gradient, raycast: true); // nothing under the ad takes a tap
 
-        var tag = Box(f, "AdTag", new(0, 1), new(48, -64), new(120, 64), new(0, 1));
-        Img(tag, Gold, rounded: true);
-        Label(tag, "Ad", 44, Ink);
+        var tag = UiBuilder.Rect(f, "AdTag", new(0, 1), new(48, -64), new(120, 64), new(0, 1));
+        UiBuilder.Image(tag, Gold, AdArt.Rounded);
+        UiBuilder.Label(tag, "Ad", 44, Ink);
 
-        var titleBox = Box(f, "Title", new(0.5f, 1), new(0, -330), new(980, 160));
-        title = Label(titleBox, "Sponsored video", 120, Color.White);
-        title.OutlineWidth = 4;
+        var titleBox = UiBuilder.Rect(f, "Title", new(0.5f, 1), new(0, -330), new(980, 160));
+        title = UiBuilder.Label(titleBox, "Sponsored video", 120, Color.White, outline: 4);
 
-        var card = Box(f, "Card", new(0.5f, 0.5f), new(0, 40), new(860, 880));
-        Img(card, Color.White.WithAlpha(0.92f), rounded: true);
-        icon = Box(card, "Icon", new(0.5f, 1), new(0, -250), new(320, 320));
-        Img(icon, Video, rounded: true);
-        var diamond = Box(icon, "Diamond", new(0.5f, 0.5f), Vector2.Zero, new(150, 150));
-        Img(diamond, Color.White, rounded: true);
-        var core = Box(diamond, "Core", new(0.5f, 0.5f), Vector2.Zero, new(60, 60));
-        Img(core, Gold, rounded: true);
-        var name = Box(card, "Name", new(0.5f, 1), new(0, -500), new(780, 100));
-        Label(name, "Starlit Garden", 72, PanelText);
-        var line = Box(card, "Tagline", new(0.5f, 1), new(0, -610), new(760, 120));
-        var tl = Label(line, "Grow a sky of stars, one tap at a time. Free to play!", 48, PanelText);
-        tl.Wrap = true;
-        var cta = Box(card, "Play", new(0.5f, 0), new(0, 90), new(560, 150));
-        Img(cta, Primary, rounded: true);
-        Label(cta, "Play free", 60, Color.White).OutlineWidth = 4;
+        var card = UiBuilder.Rect(f, "Card", new(0.5f, 0.5f), new(0, 40), new(860, 880));
+        UiBuilder.Image(card, Color.White.WithAlpha(0.92f), AdArt.Rounded);
+        icon = UiBuilder.Rect(card, "Icon", new(0.5f, 1), new(0, -250), new(320, 320));
+        UiBuilder.Image(icon, Video, AdArt.Rounded);
+        var diamond = UiBuilder.Rect(icon, "Diamond", new(0.5f, 0.5f), Vector2.Zero, new(150, 150));
+        UiBuilder.Image(diamond, Color.White, AdArt.Rounded);
+        var core = UiBuilder.Rect(diamond, "Core", new(0.5f, 0.5f), Vector2.Zero, new(60, 60));
+        UiBuilder.Image(core, Gold, AdArt.Rounded);
+        var name = UiBuilder.Rect(card, "Name", new(0.5f, 1), new(0, -500), new(780, 100));
+        UiBuilder.Label(name, "Starlit Garden", 72, PanelText);
+        var line = UiBuilder.Rect(card, "Tagline", new(0.5f, 1), new(0, -610), new(760, 120));
+        UiBuilder.Label(line, "Grow a sky of stars, one tap at a time. Free to play!", 48, PanelText).Wrap = true;
+        var cta = UiBuilder.Rect(card, "Play", new(0.5f, 0), new(0, 90), new(560, 150));
+        UiBuilder.Image(cta, Primary, AdArt.Rounded);
+        UiBuilder.Label(cta, "Play free", 60, Color.White, outline: 4);
 
-        var statusBox = Box(f, "Status", new(0.5f, 0), new(0, 430), new(960, 90));
-        status = Label(statusBox, "", 60, Color.White);
-        status.OutlineWidth = 4;
-        var track = Box(f, "Progress", new(0.5f, 0), new(0, 330), new(860, 40));
+        var statusBox = UiBuilder.Rect(f, "Status", new(0.5f, 0), new(0, 430), new(960, 90));
+        status = UiBuilder.Label(statusBox, "", 60, Color.White, outline: 4);
+        var track = UiBuilder.Rect(f, "Progress", new(0.5f, 0), new(0, 330), new(860, 40));
         progressTrack = track.SceneObject;
-        Img(track, Ink, rounded: true);
-        var fill = Box(track, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        fill.Stretch();
-        progressFill = Img(fill, Gold);
+        UiBuilder.Image(track, Ink, AdArt.Rounded);
+        progressFill = UiBuilder.Image(UiBuilder.Fill(track, "Fill"), Gold);
         progressFill.Type = ImageType.Filled;
         progressFill.FillMethod = FillMethod.Horizontal;
-        var hintBox = Box(f, "Hint", new(0.5f, 0), new(0, 220), new(960, 70));
-        hint = Label(hintBox, "", 40, Color.White.WithAlpha(0.8f));
+        var hintBox = UiBuilder.Rect(f, "Hint", new(0.5f, 0), new(0, 220), new(960, 70));
+        hint = UiBuilder.Label(hintBox, "", 40, Color.White.WithAlpha(0.8f));
 
-        closeButton = Box(f, "Close", new(1, 1), new(-110, -110), new(140, 140));
-        closeDisc = Img(closeButton, Ink.WithAlpha(0.8f));
-        closeDisc.Sprite = AdArt.Circle;
-        closeDisc.RaycastTarget = true;
-        closeButton.SceneObject.AddComponent<Button>().OnClick += CloseClicked;
-        var cross = Box(closeButton, "Cross", new(0.5f, 0.5f), Vector2.Zero, new(140, 140));
+        closeButton = UiBuilder.Rect(f, "Close", new(1, 1), new(-110, -110), new(140, 140));
+        closeDisc = UiBuilder.Image(closeButton, Ink.WithAlpha(0.8f), AdArt.Circle, raycast: true);
+        UiBuilder.Button(closeButton, CloseClicked);
+        var cross = UiBuilder.Rect(closeButton, "Cross", new(0.5f, 0.5f), Vector2.Zero, new(140, 140));
         closeCross = cross.SceneObject;
         for (int i = 0; i < 2; i++)
         {
-            var bar = Box(cross, "Bar", new(0.5f, 0.5f), Vector2.Zero, new(76, 14));
-            Img(bar, Color.White, rounded: true);
+            var bar = UiBuilder.Rect(cross, "Bar", new(0.5f, 0.5f), Vector2.Zero, new(76, 14));
+            UiBuilder.Image(bar, Color.White, AdArt.Rounded);
             bar.LocalEulerAngles = new Vector3(0, 0, i == 0 ? 45 : -45);
         }
-        var countBox = Box(closeButton, "Count", new(0.5f, 0.5f), Vector2.Zero, new(140, 140));
-        closeCount = Label(countBox, "", 64, Color.White);
+        var countBox = UiBuilder.Rect(closeButton, "Count", new(0.5f, 0.5f), Vector2.Zero, new(140, 140));
+        closeCount = UiBuilder.Label(countBox, "", 64, Color.White);
         full.SetActive(false);
     }
 
@@ -305,37 +294,5 @@ internal sealed class AdOverlay : Component
     {
         var (min, max) = r.ScreenRect;
         return (min + max) / 2;
-    }
-
-    private static RectTransform Box(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
-    {
-        var r = new SceneObject(name, parent, ui: true).RectTransform;
-        r.AnchorMin = r.AnchorMax = anchor;
-        r.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = pos;
-        r.SizeDelta = size;
-        return r;
-    }
-
-    private static Image Img(RectTransform r, Color c, bool rounded = false)
-    {
-        var img = r.SceneObject.AddComponent<Image>();
-        img.Color = c;
-        img.RaycastTarget = false;
-        if (rounded)
-        {
-            img.Sprite = AdArt.Rounded;
-            img.Type = ImageType.Sliced;
-        }
-        return img;
-    }
-
-    private static Text Label(RectTransform r, string value, float size, Color c)
-    {
-        var t = r.SceneObject.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = c;
-        return t;
     }
 }
