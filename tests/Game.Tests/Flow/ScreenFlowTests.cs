@@ -4,7 +4,7 @@ using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
 using GameFixture = Dashgrid.Game.Tests.Gameplay.Game;
 
-namespace Dashgrid.Game.Tests.Screens;
+namespace Dashgrid.Game.Tests.Flow;
 
 /// <summary>The screens played through their buttons: taps on the buttons' middles, as a player would.</summary>
 public class ScreenFlowTests
