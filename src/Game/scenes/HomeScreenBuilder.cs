@@ -8,6 +8,7 @@ public static class HomeScreenBuilder
     /// <summary>Width of a mission entry on the home screen.</summary>
     public const float MissionWidth = 960f;
 
+    /// <summary>The home screen; <paramref name="settingsSlot"/> is where <see cref="BuildSettings"/> puts the settings buttons.</summary>
     public static UiHome Build(out Transform settingsSlot)
     {
         var layer = Layer("UiHome", UiControlBuilder.HomeOrder);

@@ -271,6 +271,39 @@ public class ScreenFlowTests
         Assert.Equal(2, g.GM.CurrentData.Level);
     }
 
+    [Fact]
+    public void EveryScreenIsBuiltOnceAndTheHubHoldsThatOneAlsoAfterAReload()
+    {
+        using var g = Boot(2);
+        void Once<T>(T? held) where T : Component
+        {
+            var all = SceneObject.FindObjectsOfType<T>(includeInactive: true);
+            Assert.Single(all);
+            Assert.Same(held, all[0]);
+        }
+        void EachOnce()
+        {
+            var ui = Ui;
+            Once(ui);
+            Once(ui.UiGamePlay);
+            Once(ui.UiHome);
+            Once(ui.UiEndGame);
+            Once(ui.UiSkin);
+            Once(ui.UiUnlockey);
+            Once(ui.UIGift);
+            Once(ui.UiRate);
+            Once(ui.UiSetting);
+            Once(g.GC.NotiAds);
+            Assert.Single(SceneObject.FindObjectsOfType<ScreenKeys>(includeInactive: true));
+            Assert.Single(SceneObject.FindObjectsOfType<ScreenPreview>(includeInactive: true));
+        }
+        EachOnce();
+        var gc = g.GC;
+        Tap(g, Ui.UiGamePlay!.ButtonReload!);
+        Reloaded(g, gc);
+        EachOnce();
+    }
+
     [Theory]
     [InlineData(2, false)]
     [InlineData(5, true)]
