@@ -39,7 +39,7 @@ public sealed class InputManager : Component
         if (gm.GameState != Game_State.Running) return;
         if (Input.PointerDown)
         {
-            pressStartedOnUi = GameButton.AnyAt(Input.PointerPosition);
+            pressStartedOnUi = UIButton.AnyAt(Input.PointerPosition);
             if (!pressStartedOnUi)
             {
                 clicked0 = true;
@@ -98,7 +98,7 @@ public sealed class InputManager : Component
         var gc = GameControl.Current;
         var tool = gc?.ToolLevel;
         if (gc == null) return;
-        if (Input.PointerDown && GameButton.AnyAt(Input.PointerPosition)) return;
+        if (Input.PointerDown && UIButton.AnyAt(Input.PointerPosition)) return;
         SelectId();
         if (holdCrt) return;
         if (Input.PointerDown)

@@ -16,7 +16,7 @@ public sealed class EditorOverlay : Component
     public static readonly Color OkColor = Color.Hex("#8FE3C6");
 
     /// <summary>Sits above the HUD and below the home and end-of-level screens.</summary>
-    public const int Order = ScreensBuilder.HudOrder + 1;
+    public const int Order = UiControlBuilder.HudOrder + 1;
 
     public static readonly string[] HelpLines =
     {

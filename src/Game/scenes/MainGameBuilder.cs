@@ -64,8 +64,7 @@ public static class MainGameBuilder
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.layerMask = Layers.Mask(GameLayers.Foods);
 
-        gc.UiControl = ScreensBuilder.Build(gc, out var tusControl);
-        Screens2Builder.Build(gc.UiControl, gc);
+        gc.UiControl = UiControlBuilder.Build(gc, out var tusControl);
         gc.TusControl = tusControl;
         yield return 1f;
     }

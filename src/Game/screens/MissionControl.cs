@@ -179,17 +179,6 @@ public static class MissionRules
         }
     }
 
-    /// <summary>The title a mission button shows for a kind and target.</summary>
-    public static string Title(Mission_Define type, int total) => type switch
-    {
-        Mission_Define.KillEnemy => "Eliminate " + total + " targets",
-        Mission_Define.ClearStage => "Clears " + total + " stages",
-        Mission_Define.ClearBoss => "Eliminate " + total + " bosses",
-        Mission_Define.EarnCoin => "Collect " + total + " Coin ingame",
-        Mission_Define.WatchVideo => "Watch a video to get free gold ",
-        _ => "",
-    };
-
     /// <summary>Reports the payment of a step by kind, with the target where the event takes it.</summary>
     public static void Report(TrackingControl track, Mission_Define type, int totalProgess, int coin)
     {

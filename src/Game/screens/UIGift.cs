@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
-using static MetaLinks;
+using static ScreenLinks;
 
 /// <summary>The gift screen after level 2: the video skin for one rewarded video, or "NO THANKS".</summary>
 public sealed class UIGift : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
-using static MetaLinks;
+using static ScreenLinks;
 
 /// <summary>The rating popup after level 5: five stars open the store page, fewer just close it.</summary>
 public sealed class UiRate : Component

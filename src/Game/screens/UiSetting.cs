@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
-using static MetaLinks;
+using static ScreenLinks;
 
 /// <summary>The gear on the home screen: it unfolds the sound and vibration switches, kept in the player record.</summary>
 public sealed class UiSetting : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
-using static MetaLinks;
+using static ScreenLinks;
 
 /// <summary>
 /// The skin shop: fourteen skin buttons, a big preview of the equipped skin and the coins. Opened

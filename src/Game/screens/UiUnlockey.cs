@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
-using static MetaLinks;
+using static ScreenLinks;
 
 /// <summary>What one box of the chest holds: coins, or the next skin to win.</summary>
 public readonly record struct ChestPrize(Unlock_Type Type, int Coin)

@@ -131,7 +131,7 @@ public class SavedValueTests
         var line = SceneObject.Find("textSaveProblem");
         Assert.NotNull(line);
         Assert.True(line!.ActiveInHierarchy);
-        Assert.Equal(ScreensBuilder.SaveProblemWording, line.GetComponent<Text>()!.Value);
+        Assert.Equal(NoticeBuilder.SaveProblemWording, line.GetComponent<Text>()!.Value);
 
         // Saves at pause and quit neither fail noisily nor touch the folder; the level plays on.
         Runtime.SendPause(true);

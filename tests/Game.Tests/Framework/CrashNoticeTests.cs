@@ -1,6 +1,6 @@
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
-using Dashgrid.Game.Tests.Screens2;
+using Dashgrid.Game.Tests.Flow;
 
 namespace Dashgrid.Game.Tests.Framework;
 

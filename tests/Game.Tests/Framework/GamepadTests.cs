@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
+using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
-using Dashgrid.Game.Tests.Screens2;
 using Dashgrid.Sdk.Haptics;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 

@@ -1,8 +1,9 @@
 using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
-namespace Dashgrid.Game.Tests.Screens2;
+namespace Dashgrid.Game.Tests.Shop;
 
 public class ShopTests
 {

@@ -8,7 +8,7 @@ using Vela.Api.Analytics;
 using Vela.Api.EventAnalytics;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
-namespace Dashgrid.Game.Tests.Screens2;
+namespace Dashgrid.Game.Tests.Flow;
 
 /// <summary>The game booted on a one-enemy level, with short videos, and taps on screen buttons.</summary>
 internal static class MetaRig

@@ -3,7 +3,7 @@ using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 using Dashgrid.Engine.Tweening;
 
-namespace Dashgrid.Game.Tests.Screens;
+namespace Dashgrid.Game.Tests.Buttons;
 
 public class ButtonBehaviourTests
 {
@@ -81,7 +81,7 @@ public class ButtonBehaviourTests
     public void ThreeQuickRequestsShowOneNoticeOfTwoSeconds()
     {
         using var host = new HeadlessHost();
-        var noti = ScreensBuilder.BuildNotice();
+        var noti = NoticeBuilder.Build();
         noti.StartAnim();
         host.StepSeconds(0.3f);
         noti.StartAnim();

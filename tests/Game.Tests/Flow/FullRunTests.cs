@@ -3,7 +3,7 @@ using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 using Dashgrid.Sdk.Ads;
 
-namespace Dashgrid.Game.Tests.Screens;
+namespace Dashgrid.Game.Tests.Flow;
 
 /// <summary>The game from launch through levels 1, 2 and 3 into 4 on its own level files, every step a button tap.</summary>
 public class FullRunTests

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Dashgrid.Engine;
-using Dashgrid.Game.Tests.Ads;
+using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
-namespace Dashgrid.Game.Tests.Screens2;
+namespace Dashgrid.Game.Tests.Ads;
 
 /// <summary>Presses around a video: one key press for one screen, one ad at a time.</summary>
 public class AdPressTests

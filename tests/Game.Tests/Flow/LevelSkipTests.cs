@@ -4,7 +4,7 @@ using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
 using GameFixture = Dashgrid.Game.Tests.Gameplay.Game;
 
-namespace Dashgrid.Game.Tests.Screens;
+namespace Dashgrid.Game.Tests.Flow;
 
 /// <summary>
 /// A level skipped by video, or left by NEXT after a defeat, plays the next level's board however the

@@ -1,9 +1,10 @@
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
+using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
 using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
-namespace Dashgrid.Game.Tests.Screens2;
+namespace Dashgrid.Game.Tests.Data;
 
 public class SavedProgressTests
 {
@@ -42,7 +43,7 @@ public class SavedProgressTests
             int price;
             using (var host = BootIn(folder))
             {
-                price = MetaLinks.Price(Skin_Define.Skin3);
+                price = ScreenLinks.Price(Skin_Define.Skin3);
                 Data.Coin = price;
                 Data.MissionData.AllMission[0].ListMission[0].Progess = 5;
                 MissionControl.ClearRunningShowUi();
@@ -117,7 +118,7 @@ public class SavedProgressTests
         g.Host.StepSeconds(1f);
         var shop = g.Ui().UiSkin!;
         Assert.Equal("EQUIP", shop.ListBtnSkin[2].textCoin!.Value);
-        Assert.Equal(MetaLinks.Price(Skin_Define.Skin14).ToString(), shop.ListBtnSkin[13].textCoin!.Value);
+        Assert.Equal(ScreenLinks.Price(Skin_Define.Skin14).ToString(), shop.ListBtnSkin[13].textCoin!.Value);
     }
 
     [Fact]

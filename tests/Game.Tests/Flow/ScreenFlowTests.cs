@@ -4,7 +4,7 @@ using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
 using GameFixture = Dashgrid.Game.Tests.Gameplay.Game;
 
-namespace Dashgrid.Game.Tests.Screens;
+namespace Dashgrid.Game.Tests.Flow;
 
 /// <summary>The screens played through their buttons: taps on the buttons' middles, as a player would.</summary>
 public class ScreenFlowTests
@@ -269,6 +269,39 @@ public class ScreenFlowTests
         g.Host.Tap(overlay.ClosePoint);
         Reloaded(g, gc);
         Assert.Equal(2, g.GM.CurrentData.Level);
+    }
+
+    [Fact]
+    public void EveryScreenIsBuiltOnceAndTheHubHoldsThatOneAlsoAfterAReload()
+    {
+        using var g = Boot(2);
+        void Once<T>(T? held) where T : Component
+        {
+            var all = SceneObject.FindObjectsOfType<T>(includeInactive: true);
+            Assert.Single(all);
+            Assert.Same(held, all[0]);
+        }
+        void EachOnce()
+        {
+            var ui = Ui;
+            Once(ui);
+            Once(ui.UiGamePlay);
+            Once(ui.UiHome);
+            Once(ui.UiEndGame);
+            Once(ui.UiSkin);
+            Once(ui.UiUnlockey);
+            Once(ui.UIGift);
+            Once(ui.UiRate);
+            Once(ui.UiSetting);
+            Once(g.GC.NotiAds);
+            Assert.Single(SceneObject.FindObjectsOfType<ScreenKeys>(includeInactive: true));
+            Assert.Single(SceneObject.FindObjectsOfType<ScreenPreview>(includeInactive: true));
+        }
+        EachOnce();
+        var gc = g.GC;
+        Tap(g, Ui.UiGamePlay!.ButtonReload!);
+        Reloaded(g, gc);
+        EachOnce();
     }
 
     [Theory]

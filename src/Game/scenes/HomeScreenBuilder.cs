@@ -1,0 +1,152 @@
+using System.Numerics;
+using Dashgrid.Engine;
+using static UiKit;
+
+/// <summary>Builds the home screen: title band with the shop, logo, missions, character, next-skin progress, the start button and the settings buttons.</summary>
+public static class HomeScreenBuilder
+{
+    /// <summary>Width of a mission entry on the home screen.</summary>
+    public const float MissionWidth = 960f;
+
+    /// <summary>The home screen; <paramref name="settingsSlot"/> is where <see cref="BuildSettings"/> puts the settings buttons.</summary>
+    public static UiHome Build(out Transform settingsSlot)
+    {
+        var layer = Layer("UiHome", UiControlBuilder.HomeOrder);
+        var t = layer.Transform;
+        var home = layer.SceneObject.AddComponent<UiHome>();
+        home.canvas = layer;
+
+        // The background catches taps (folds the settings away) and dims the board.
+        var bg = Img(t, "btnBackground", Art.White, Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), Color.Black.WithAlpha(0f), raycast: true);
+        home.btnBackground = bg.SceneObject.AddComponent<Button>();
+        home.mask = Img(t, "mask", Art.White, Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), Color.Black.WithAlpha(0f));
+
+        // Drifting characters behind everything else.
+        for (int i = 0; i < 3; i++)
+        {
+            var img = Img(t, "charMove" + i, Art.Skin(3 + i * 4), Center, new Vector2(-800, 0), new Vector2(120, 120), Color.White.WithAlpha(0.35f));
+            var move = img.SceneObject.AddComponent<EffectCharMove>();
+            move.rec = img.RectTransform;
+            home.listCharMove.Add(move);
+        }
+
+        // Title band: level caption and the shop.
+        var title = Rect(t, "RecTitle", Top, new Vector2(0, -TopBand / 2), new Vector2(Screen.Width, TopBand));
+        home.RecTitle = title;
+        home.textLevel = Label(title, "textLevel", "", Center, new Vector2(0, 10), new Vector2(640, 110), Heading);
+        home.btnShop = RoundButton(title, "btnShop", Art.Get("IconShop"), new Vector2(1, 0.5f), new Vector2(-100, 10), 150);
+        Caption(home.btnShop, "SHOP");
+        home.notiShop = Badge(home.btnShop.Transform);
+        home.notiShop.SetActive(false);
+        // The settings buttons (gear, sound, vibration) are placed here by BuildSettings.
+        settingsSlot = Rect(title, "settingsSlot", new Vector2(0, 0.5f), new Vector2(100, 10), new Vector2(150, 150));
+
+        // Centre: logo, missions, character, next-skin progress.
+        var center = Rect(t, "recCenter", Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
+        home.recCenter = center;
+        var logoHolder = Rect(center, "logo", Top, new Vector2(0, -400), new Vector2(1000, 240));
+        logoHolder.LocalScale = new Vector3(0.62f);
+        var logo = Rect(logoHolder, "textVictory", Center, Vector2.Zero, new Vector2(1400, 240));
+        home.textVictory = logo.SceneObject;
+        string name = "DASHGRID";
+        float x = -((name.Length - 1) * 150f) / 2;
+        for (int i = 0; i < name.Length; i++)
+        {
+            var l = Img(logo, "letter" + i, Art.Get("Letter" + name[i]), Center, new Vector2(x + i * 150, (i % 2 == 0) ? 8 : -8), new Vector2(210, 230));
+            home.listTextVictory.Add(l.SceneObject);
+        }
+
+        home.iconMissionNormal = Art.Get("IconMissionNormal");
+        home.iconMissionAds = Art.Get("IconMissionAds");
+        for (int i = 0; i < 2; i++) home.listBtnMission.Add(MissionSlot(center, i + 1, new Vector2(0, -610 - i * 136)));
+
+        home.shadowChacter = Img(center, "shadowChacter", Art.Shadow, Center, new Vector2(0, -215), new Vector2(300, 80));
+        home.character = Img(center, "character", Art.Skin(0), Center, new Vector2(0, -50), new Vector2(256, 256));
+
+        var progress = Panel(center, "progress", Center, new Vector2(0, -430), new Vector2(860, 170));
+        var pt = progress.Transform;
+        home.imageSkin = Img(pt, "imageSkin", Art.Skin(1), new Vector2(0, 0.5f), new Vector2(95, 4), new Vector2(128, 128));
+        home.imageSkin.Transform.LocalScale = new Vector3(0.45f);
+        Label(pt, "caption", "NEXT SKIN", new Vector2(0, 1), new Vector2(420, -40), new Vector2(420, 50), Small, onPanel: true);
+        var bar = Img(pt, "bar", Art.BarBack, new Vector2(0, 0.5f), new Vector2(500, -22), new Vector2(600, 76));
+        home.imageProgess = Img(bar.Transform, "imageProgess", Art.BarFill, Center, Vector2.Zero, new Vector2(600, 76));
+        home.imageProgess.Type = ImageType.Filled;
+        home.imageProgess.FillMethod = FillMethod.Horizontal;
+        home.imageProgess.FillAmount = 0f;
+        home.ImageCoin = Img(bar.Transform, "ImageCoin", Art.Get("IconCoin"), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 96));
+        home.textCoin = Label(bar.Transform, "textCoin", "0/3000", Center, new Vector2(30, 2), new Vector2(440, 64), Body);
+        home.SpSkinDeault = Art.SkinDefault;
+
+        // Bottom: the start button, within thumb reach.
+        var bot = Rect(t, "RecBot", Bottom, new Vector2(0, 0), new Vector2(Screen.Width, 520), new Vector2(0.5f, 0));
+        home.RecBot = bot;
+        var start = MainButton(bot, "btnStart", "PLAY", Tone.Primary);
+        home.btnStart = start.Button;
+        home.effectBtnStart = ScreenParts.Chevrons(start);
+        home.btnShop1 = RoundButton(bot, "btnShop1", Art.Get("IconShop"), new Vector2(1, 0), new Vector2(-100, MainButtonBottom + 85), 140);
+        if (Dashgrid.Engine.Hosting.CrashReport.LastRunNotice is string crash)
+        {
+            var line = Label(t, "textLastRun", crash, Bottom, new Vector2(0, 65), new Vector2(1040, 110), Small);
+            line.Wrap = true;
+        }
+        return home;
+    }
+
+    private static ButtonMission MissionSlot(Transform parent, int id, Vector2 pos)
+    {
+        // The longest title ("Watch a video to get free gold") fits its box at body size, so nothing shrinks.
+        var holder = Rect(parent, "mission" + id, Top, pos, new Vector2(MissionWidth, 124));
+        var m = holder.SceneObject.AddComponent<ButtonMission>();
+        m.id = id;
+        var panel = Panel(holder, "recBtn", Center, Vector2.Zero, new Vector2(MissionWidth, 124));
+        var p = panel.Transform;
+        m.recBtn = panel.RectTransform;
+        m.icon = Img(p, "icon", Art.Get("IconMissionNormal"), new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(80, 80));
+        m.textTitle = Label(p, "textTitle", "", new Vector2(0, 0.5f), new Vector2(405, 20), new Vector2(590, 60), Body, onPanel: true);
+        m.textProgess = Label(p, "textProgess", "0/0", new Vector2(0, 0.5f), new Vector2(405, -32), new Vector2(590, 48), Small + 4, onPanel: true);
+        var collect = Pill(p, "btnCollect", "", Tone.Primary, new Vector2(1, 0.5f), new Vector2(-125, 0), new Vector2(220, 92), Art.Get("IconCoin"), Body);
+        m.btnCollect = collect.Button;
+        m.imageBtnCollect = collect.Face;
+        m.spCollectOn = Art.ButtonGreen;
+        m.spCollectOff = Art.ButtonDisabled;
+        m.colorNormal = Color.White;
+        m.colorDisable = Color.White;
+        m.textCoin = collect.Caption;
+        m.textColect = collect.Caption;
+        m.coinTf = collect.Face.Transform;
+        m.imageNoti = collect.Icon;
+        return m;
+    }
+
+    /// <summary>The gear with its sound and vibration switches, and the no-ads button, in the home screen's slot.</summary>
+    public static UiSetting BuildSettings(Transform settingsSlot)
+    {
+        var root = Rect(settingsSlot, "UiSetting", Center, Vector2.Zero, new Vector2(150, 150));
+        var set = root.SceneObject.AddComponent<UiSetting>();
+        set.spSoundOn = Art.Get("IconSoundOn");
+        set.spSoundOff = Art.Get("IconSoundOff");
+        set.spVibrateOn = Art.Get("IconVibrateOn");
+        set.spVibrateOff = Art.Get("IconVibrateOff");
+        // The switches first, so they slide out from under the gear.
+        (RectTransform, UIButton, Image) Toggle(string name, Sprite icon)
+        {
+            var rec = Rect(root, name, Center, new Vector2(0, UiSetting.FoldedY), new Vector2(96, 96));
+            var b = RoundButton(rec, "btn", icon, Center, Vector2.Zero, 96);
+            var iconImg = b.Transform.Find("icon")!.SceneObject.GetComponent<Image>()!;
+            iconImg.Color = Color.White.WithAlpha(0);
+            rec.SceneObject.SetActive(false);
+            return (rec, b, iconImg);
+        }
+        (set.recSound, set.btnSound, set.imgBtnSound) = Toggle("recSound", set.spSoundOn);
+        (set.recVibrate, set.btnVibrate, set.imgBtnVibrate) = Toggle("recVibrate", set.spVibrateOn);
+        set.btnSetting = RoundButton(root, "btnSetting", Art.Get("IconGear"), Center, Vector2.Zero, 140);
+        set.btnAds = RoundButton(root, "btnAds", Art.Get("IconNoAds"), Center, new Vector2(160, 0), 120);
+        // Under the no-ads button, clear of the switches' column and the logo.
+        var note = Img(root, "adsNote", Art.Get("Notice"), Center, new Vector2(330, -150), new Vector2(600, 96));
+        Label(note.Transform, "text", UiSetting.AdsNoteText, Center, Vector2.Zero, new Vector2(560, 70), Small);
+        set.adsNote = note.SceneObject.AddComponent<CanvasGroup>();
+        set.adsNote.BlocksRaycasts = false;
+        note.SceneObject.SetActive(false);
+        return set;
+    }
+}
