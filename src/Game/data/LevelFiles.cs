@@ -107,8 +107,8 @@ public static class LevelFiles
     }
 
     /// <summary>
-    /// Writes one level file as a whole: a temporary file next to it, then moved over the old one,
-    /// so an interrupted save never leaves half a level. Returns the path written, or null with the reason.
+    /// Writes one level file as a whole through <see cref="SafeFile"/>, so an interrupted save never
+    /// leaves half a level. Returns the path written, or null with the reason.
     /// </summary>
     public static string? Write(string folder, int number, string json, out string error)
     {
@@ -119,17 +119,13 @@ public static class LevelFiles
             return null;
         }
         var path = Path.Combine(folder, number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json");
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, json);
-            File.Move(temp, path, overwrite: true);
+            SafeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             error = $"'{path}' cannot be written ({e.Message})";
             return null;
         }
