@@ -1,4 +1,5 @@
 using System.Numerics;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 
@@ -57,7 +58,7 @@ public static class Board
                     'K' => (0, Colors[3]),
                     _ => (0, Color.White),
                 };
-                level.ListGirdStart.Add(new GirdId { Id = id, IdX = x, IdZ = z, IdXVictory = x, IdZVictory = z, color = color, Description = id.ToString() });
+                level.ListGirdStart.Add(new GirdId { Id = id, IdX = x, IdZ = z, IdXVictory = x, IdZVictory = z, color = ColorBase.ToLevelColor(color), Description = id.ToString() });
             }
         }
         var map = new MapData();

@@ -1,3 +1,4 @@
+using BoardRules.Files;
 using Dashgrid.Engine;
 
 namespace Dashgrid.Game.Tests.Gameplay;
