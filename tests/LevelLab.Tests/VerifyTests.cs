@@ -1,7 +1,6 @@
 using BoardRules;
 using BoardRules.Files;
 using Dashgrid.LevelLab.Commands;
-using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Tests;
 

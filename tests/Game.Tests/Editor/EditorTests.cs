@@ -453,7 +453,7 @@ public class EditorTests
         Directory.CreateDirectory(folder);
         try
         {
-            using var play = new GameFixture(Board.Json("#..........#", "#.P......e.#"), 1,
+            using var play = new GameFixture(Board.Json("#..........#", "#.@......E.#"), 1,
                 new LaunchOptions { ToolHack = true, Offline = true, LevelDir = folder, Map = 1 });
             play.GC.UiControl!.UiGamePlay!.EventButtonSaveLevelData();
             Assert.False(play.GC.ToolLevel!.SaveDataLevel());
