@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BoardRules.Files;
 using Dashgrid.Engine;
 
 namespace Dashgrid.Bench;
@@ -23,11 +24,11 @@ public class DamagedLevelBench : GameplayBenchBase
         var text = Resources.LoadText(LevelFiles.ResourceName(Level)) ?? throw new InvalidOperationException("no level file");
         if (File != "clean")
         {
-            var map = JsonRecords.FromJson<MapData>(text);
-            var cells = map.ListLevel[0].ListGirdStart;
-            var enemy = cells.First(c => ColorBase.IndexOf(ColorBase.Default, c.color) == 2);
+            LevelFile.Read(text, out var map, out _);
+            var cells = map!.ListLevel[0].ListGirdStart;
+            var enemy = cells.First(c => Palette.IndexOf(c.color) == 2);
             for (int i = 0; i < Copies; i++) cells.Add(enemy);
-            text = JsonRecords.ToJson(map);
+            text = LevelFile.ToJson(map);
         }
         Resources.OverrideText(LevelFiles.ResourceName(Level), text);
         ReloadNow();

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 
@@ -19,7 +20,7 @@ public abstract class GameplayBenchBase
         for (int n = 1; LevelFiles.TryParse(Resources.LoadText(LevelFiles.ResourceName(n)), out var map, out _); n++)
         {
             var cells = map!.ListLevel[0].ListGirdStart;
-            int pieces = cells.Count(c => ColorBase.IndexOf(ColorBase.Default, c.color) > 0 || c.color.Approximately(Color.Red, 0.002f));
+            int pieces = cells.Count(c => Palette.IndexOf(c.color) > 0 || Palette.IsRed(c.color));
             if (pieces > bestPieces || (pieces == bestPieces && cells.Count > bestCells)) (best, bestPieces, bestCells) = (n, pieces, cells.Count);
         }
         return best;

@@ -73,6 +73,34 @@ public sealed class PlatformTests : IDisposable
         Assert.Contains(Log.Recent, l => l.Type == LogType.Warning && l.Message.Contains("starting empty"));
     }
 
+    // Files written by earlier versions must keep reading, and theirs must keep reading ours.
+    [Fact]
+    public void Prefs_file_is_three_objects_with_keys_in_ordinal_order()
+    {
+        Prefs.SetString("name", "Zoë");
+        Prefs.SetString("B", "");
+        Prefs.SetInt("level", 4);
+        Prefs.SetFloat("volume", 0.1f);
+        Assert.True(Prefs.Save());
+        Assert.Equal(
+            "{\n  \"strings\": {\n    \"B\": \"\",\n    \"name\": \"Zo\\u00EB\"\n  },\n  \"ints\": {\n    \"level\": 4\n  },\n" +
+            "  \"floats\": {\n    \"volume\": 0.1\n  }\n}",
+            File.ReadAllText(Prefs.FilePath).ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData("{\"strings\":{\"name\":null}}")]
+    [InlineData("{\"ints\":{\"level\":1.5}}")]
+    [InlineData("{\"floats\":{\"volume\":\"loud\"}}")]
+    [InlineData("null")]
+    public void Prefs_file_with_a_value_of_the_wrong_kind_is_kept_aside(string text)
+    {
+        File.WriteAllText(Prefs.FilePath, text);
+        Assert.False(Prefs.HasKey("name"));
+        Assert.Equal("empty", Prefs.LoadedFrom);
+        Assert.Single(Directory.GetFiles(host.DataFolder, "prefs.json.unreadable-*"));
+    }
+
     [Fact]
     public void Missing_resource_gives_null_and_a_warning()
     {

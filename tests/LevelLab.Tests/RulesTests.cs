@@ -6,7 +6,7 @@ namespace Dashgrid.LevelLab.Tests;
 
 public class RulesTests
 {
-    // Row 1 of each board is the one the tile slides along; x counts from the left.
+    // Row 10 of the board (the second line) is the one the tile slides along; x counts from the left.
     [Theory]
     [InlineData("#@...#", "R", "Moved", 4)]     // wall four cells ahead: three cells of slide
     [InlineData("#@#", "R", "Refused", 1)]      // wall adjacent
@@ -31,7 +31,7 @@ public class RulesTests
         var board = Board("#########\n#@KSETE.#\n#########");
         var r = Run(board, "R");
         Assert.Equal(MoveOutcome.Died, r.Outcome);
-        Assert.Equal(Cell(5, 1), r.State.Tile);
+        Assert.Equal(Cell(5, 10), r.State.Tile);
         Assert.Equal(new[] { MoveEventKind.KeyTaken, MoveEventKind.SwordTaken, MoveEventKind.Killed, MoveEventKind.Died },
             r.Events.Where(e => e.Kind != MoveEventKind.Passed).Select(e => e.Kind));
         Assert.True(r.State.IsAlive(1));   // the enemy beyond the trap was never reached
@@ -60,7 +60,7 @@ public class RulesTests
             """);
         var blocked = Run(board, "LDR");
         Assert.Equal(MoveEventKind.ShieldBlocked, blocked.Events[0].Kind);
-        Assert.Equal(Cell(1, 1), blocked.State.Tile);   // the shield is adjacent: a move of no cells
+        Assert.Equal(Cell(1, 8), blocked.State.Tile);   // the shield is adjacent: a move of no cells
         Assert.Equal(3, blocked.State.Moves);           // which still completes
         Assert.True(blocked.State.ShieldUp(0));
 
@@ -80,7 +80,7 @@ public class RulesTests
     {
         var board = Board("#########\n#@.>.J.E#\n#########");
         var r = Run(board, "R");
-        Assert.Equal(Cell(4, 1), r.State.Tile);   // stopped on the arrow, pushed one on
+        Assert.Equal(Cell(4, 10), r.State.Tile);   // stopped on the arrow, pushed one on
         Assert.False(r.State.ShieldUp(0));
         Assert.True(r.State.IsAlive(0));
     }
@@ -96,13 +96,13 @@ public class RulesTests
             """);
         var r = Run(board, "R");
         // Stops on the first arrow, pushed onto the second, then the third, which pushes up.
-        Assert.Equal(new[] { Cell(4, 1), Cell(5, 1), Cell(5, 2) },
+        Assert.Equal(new[] { Cell(4, 9), Cell(5, 9), Cell(5, 10) },
             r.Events.Where(e => e.Kind == MoveEventKind.Pushed).Select(e => e.Cell));
         Assert.Equal(MoveOutcome.Moved, r.Outcome);
 
         var intoWall = Board("#######\n#@.^.E#\n#######");
         var w = Run(intoWall, "R");
-        Assert.Equal(Cell(3, 2), w.State.Tile);
+        Assert.Equal(Cell(3, 11), w.State.Tile);
         Assert.False(intoWall.IsFloor(w.State.Tile));
     }
 
@@ -117,7 +117,7 @@ public class RulesTests
     [Fact]
     public void Roamers_circle_their_spawn_skipping_walls_and_die_stepping_onto_the_tile()
     {
-        // Spawn (3, 2); ring order from above, counter-clockwise: (3,3) (2,3) (2,2) wall (2,1)... 
+        // Spawn (3, 9); ring order from above, counter-clockwise, walls left out: (3,10) (2,9) (2,8) (3,8) (4,8) (4,9) (4,10).
         var board = Board("""
             ######
             #.#..#
@@ -126,15 +126,15 @@ public class RulesTests
             ######
             """);
         var roamer = board.Enemies[0];
-        Assert.Equal(new[] { Cell(3, 3), Cell(2, 2), Cell(2, 1), Cell(3, 1), Cell(4, 1), Cell(4, 2), Cell(4, 3) }, roamer.Ring);
+        Assert.Equal(new[] { Cell(3, 10), Cell(2, 9), Cell(2, 8), Cell(3, 8), Cell(4, 8), Cell(4, 9), Cell(4, 10) }, roamer.Ring);
         Assert.Equal(roamer.Ring[0], roamer.CellAfter(1));
         Assert.Equal(roamer.Ring[0], roamer.CellAfter(1 + roamer.Ring.Length));
-        // Moves 1-3 send it to (3,3), (2,2), (2,1); sliding left now would run into it there.
+        // Moves 1-3 send it to (3,10), (2,9), (2,8); sliding left now would run into it there.
         Assert.Equal(MoveOutcome.Won, Run(board, "RLRL").Outcome);
-        // Instead go up and down on the right: move 5 brings it onto the resting tile at (4, 1).
+        // Instead go up and down on the right: move 5 brings it onto the resting tile at (4, 8).
         var hit = Run(board, "RLRUD");
         Assert.Equal(MoveOutcome.Won, hit.Outcome);
-        Assert.Equal(Cell(4, 1), hit.State.Tile);
+        Assert.Equal(Cell(4, 8), hit.State.Tile);
         Assert.Contains(hit.Events, e => e.Kind == MoveEventKind.Killed && e.Detail.Contains("stepped"));
     }
 
@@ -168,21 +168,25 @@ public class RulesTests
     {
         var won = Run(Board("######\n#@E>.#\n######"), "R");
         Assert.Equal(MoveOutcome.Won, won.Outcome);
-        Assert.Equal(Cell(3, 1), won.State.Tile);
+        Assert.Equal(Cell(3, 10), won.State.Tile);
 
         // The level is won the moment the last enemy dies; a trap further along the same slide does not undo it.
         var stillWon = Run(Board("######\n#@ET.#\n######"), "R");
         Assert.Equal(MoveOutcome.Won, stillWon.Outcome);
-        Assert.Equal(Cell(4, 1), stillWon.State.Tile);
+        Assert.Equal(Cell(4, 10), stillWon.State.Tile);
     }
 
-    [Fact]
-    public void Print_and_parse_agree()
+    [Theory]
+    [InlineData("#######", "#.L.J.#", "#@MCW<#", "#TSK^v#", "#######")]
+    [InlineData("######", "#&..E#", "######")]   // the tile starts on its sword
+    public void Print_and_parse_agree_and_a_small_board_is_the_top_left_corner(params string[] rows)
     {
-        string[] rows = { "#######", "#.L.J.#", "#@MCW<#", "#TSK^v#", "#######" };
-        var printed = BoardText.Print(Board(string.Join("\n", rows)));
+        var board = Board(string.Join("\n", rows));
+        var printed = BoardText.Print(board);
         Assert.Equal(printed, BoardText.Print(BoardText.Parse(printed)));
         var lines = printed.TrimEnd('\n').Split('\n');
-        Assert.Equal(rows.Select(r => r.PadRight(Grid.Size, '#')), lines.TakeLast(rows.Length));
+        Assert.Equal(rows.Select(r => r.PadRight(Grid.Size, '#')), lines.Take(rows.Length));
+        Assert.All(lines.Skip(rows.Length), l => Assert.Equal(new string('#', Grid.Size), l));
+        Assert.Equal(Grid.Size - 1 - Array.FindIndex(rows, r => r.IndexOfAny(['@', '&']) >= 0), Grid.Z(board.Start));
     }
 }

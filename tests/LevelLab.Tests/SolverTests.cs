@@ -81,7 +81,7 @@ public class SolverTests
     public void Packing_keeps_every_field()
     {
         var board = Board("#########\n#@MLJKKE#\n#...S...#\n#########");
-        var s = new GridState(Cell(3, 2), 0b1011, true, 0b10, 0b01, 5, false);
+        var s = new GridState(Cell(3, 10), 0b1011, true, 0b10, 0b01, 5, false);
         var back = Solver.Unpack(Solver.Pack(board, s));
         Assert.Equal(s with { Moves = Solver.Phase(board, 5) }, back);
     }

@@ -1,7 +1,6 @@
 using BoardRules;
 using BoardRules.Files;
 using Dashgrid.LevelLab.Commands;
-using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Tests;
 
@@ -80,5 +79,19 @@ public sealed class VerifyTests : IDisposable
         Assert.NotEmpty(reports);
         Assert.All(reports, r => Assert.True(r.Ok, r.Name + ": " + string.Join("; ", r.Faults)));
         Assert.All(reports.Where(r => LevelReport.Number(r.Name) >= 1), r => Assert.NotEmpty(r.Board!.Enemies));
+    }
+
+    // The writer must not drift from the shipped files: a member added to the records shows here.
+    [Fact]
+    public void Building_the_designs_writes_the_shipped_files_byte_for_byte()
+    {
+        var levels = LevelFolder.Find()!;
+        var designs = Path.Combine(levels, "..", "..", "..", "tools", "LevelLab", "Designs");
+        foreach (var design in Directory.GetFiles(designs, "*.txt"))
+            Assert.Equal(0, Designs.Build(design, folder, TextWriter.Null, TextWriter.Null));
+        var built = Directory.GetFiles(folder, "*.json");
+        Assert.NotEmpty(built);
+        Assert.All(built, f => Assert.True(File.ReadAllBytes(f).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(levels, Path.GetFileName(f)))),
+            Path.GetFileName(f) + " differs from the shipped file"));
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Dashgrid.Engine;
 
@@ -130,45 +129,34 @@ public static class Prefs
 
     private static byte[] Serialize()
     {
-        var root = new JsonObject
-        {
-            ["strings"] = ToNode(strings),
-            ["ints"] = ToNode(ints),
-            ["floats"] = ToNode(floats),
-        };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var file = new PrefsFile { Strings = Sorted(strings), Ints = Sorted(ints), Floats = Sorted(floats) };
+        return JsonSerializer.SerializeToUtf8Bytes(file, PrefsJson.Default.PrefsFile);
 
-        static JsonObject ToNode<T>(Dictionary<string, T> d)
-        {
-            var o = new JsonObject();
-            foreach (var kv in d.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = JsonValue.Create(kv.Value);
-            return o;
-        }
+        static IDictionary<string, T> Sorted<T>(Dictionary<string, T> d) => new SortedDictionary<string, T>(d, StringComparer.Ordinal);
     }
 
+    /// <summary>Reads a preference file into the store; on any fault the store is left as it was and the fault is returned.</summary>
     private static bool TryRead(string path, out string? error)
     {
-        error = null;
+        PrefsFile? file;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject ?? throw new JsonException("not an object");
-            var s = new Dictionary<string, string>();
-            var i = new Dictionary<string, int>();
-            var f = new Dictionary<string, float>();
-            if (node["strings"] is JsonObject so) foreach (var kv in so) s[kv.Key] = kv.Value!.GetValue<string>();
-            if (node["ints"] is JsonObject io) foreach (var kv in io) i[kv.Key] = kv.Value!.GetValue<int>();
-            if (node["floats"] is JsonObject fo) foreach (var kv in fo) f[kv.Key] = kv.Value!.GetValue<float>();
-            strings.Clear(); ints.Clear(); floats.Clear();
-            foreach (var kv in s) strings[kv.Key] = kv.Value;
-            foreach (var kv in i) ints[kv.Key] = kv.Value;
-            foreach (var kv in f) floats[kv.Key] = kv.Value;
-            return true;
+            file = JsonSerializer.Deserialize(File.ReadAllBytes(path), PrefsJson.Default.PrefsFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException or NullReferenceException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             error = e.Message;
             return false;
         }
+        // A null where a string belongs would turn up later as a missing value; the file is faulty instead.
+        string? nullString = file?.Strings?.FirstOrDefault(kv => kv.Value == null).Key;
+        error = file == null ? "not an object" : nullString != null ? $"the string \"{nullString}\" is null" : null;
+        if (error != null) return false;
+        strings.Clear(); ints.Clear(); floats.Clear();
+        foreach (var kv in file!.Strings ?? new Dictionary<string, string>()) strings[kv.Key] = kv.Value;
+        foreach (var kv in file.Ints ?? new Dictionary<string, int>()) ints[kv.Key] = kv.Value;
+        foreach (var kv in file.Floats ?? new Dictionary<string, float>()) floats[kv.Key] = kv.Value;
+        return true;
     }
 
     private static void EnsureLoaded()

@@ -26,6 +26,12 @@ public sealed class ColorBase : Component
         return -1;
     }
 
+    /// <summary>A level file's colour as the engine's.</summary>
+    public static Color ToColor(LevelColor? c) => c == null ? default : new Color(c.R, c.G, c.B, c.A);
+
+    /// <summary>The engine's colour as a level file keeps it.</summary>
+    public static LevelColor ToLevelColor(Color c) => new(c.r, c.g, c.b, c.a);
+
     /// <summary>The level check's colour test: the same tolerance decides what the game builds.</summary>
     public static bool Same(Color x, Color y) => Palette.Same(x.r, x.g, x.b, x.a, y.r, y.g, y.b, y.a);
 }

@@ -1,3 +1,4 @@
+using BoardRules.Files;
 using Dashgrid.Engine;
 
 /// <summary>
@@ -199,7 +200,7 @@ public sealed class DataManager : Component
         }
         map.ListLevel.Clear();
         map.ListLevel.Add(first);
-        var json = JsonRecords.ToJson(map);
+        var json = LevelFile.ToJson(map);
         // The running game sees the new level at once, whatever happens on disk.
         Resources.OverrideText(LevelFiles.ResourceName(number), json);
 

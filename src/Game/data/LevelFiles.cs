@@ -13,8 +13,8 @@ public static class LevelFiles
     public static string ResourceName(int number) => ResourcePrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Reads a level file through the level check shared with LevelLab: a file is taken only when
-    /// it can be played. On failure <paramref name="error"/> is the file's first fault. The editor
+    /// Reads a level file through the reader and level check shared with LevelLab, whose records
+    /// the game plays from (the first level only): a file is taken only when it can be played. On failure <paramref name="error"/> is the file's first fault. The editor
     /// passes <paramref name="unfinished"/>: a level being painted may still lack its start or its
     /// enemies, so only the faults of the text itself refuse it.
     /// </summary>
@@ -26,41 +26,17 @@ public static class LevelFiles
             error = Missing;
             return false;
         }
-        LevelMap? read;
         if (unfinished)
         {
-            LevelFile.Read(text, out read, out error);
+            LevelFile.Read(text, out map, out error);
         }
         else
         {
             var check = LevelFile.Check(text);
-            read = check.Playable ? check.Map : null;
+            map = check.Playable ? check.Map : null;
             error = check.FirstFault;
         }
-        if (read == null) return false;
-        map = ToMap(read);
-        error = "";
-        return true;
-    }
-
-    /// <summary>The checked records as the game's own (the first level only; the rest of a file is never read).</summary>
-    private static MapData ToMap(LevelMap read)
-    {
-        var src = read.ListLevel![0]!;
-        var level = new Level { Description = src.Description };
-        foreach (var c in src.ListGirdStart!)
-            level.ListGirdStart.Add(ToCell(c!));
-        foreach (var c in src.ListGirdVictory!)
-            if (c != null) level.ListGirdVictory.Add(ToCell(c));
-        var map = new MapData { Description = read.Description };
-        map.ListLevel.Add(level);
-        return map;
-    }
-
-    private static GirdId ToCell(LevelCell c)
-    {
-        var k = c.Color ?? new LevelColor();
-        return new GirdId(c.IdX, c.IdZ, c.IdXVictory, c.IdZVictory, c.Id, new Color(k.R, k.G, k.B, k.A), c.Description ?? "");
+        return map != null;
     }
 
     /// <summary>
@@ -107,8 +83,8 @@ public static class LevelFiles
     }
 
     /// <summary>
-    /// Writes one level file as a whole: a temporary file next to it, then moved over the old one,
-    /// so an interrupted save never leaves half a level. Returns the path written, or null with the reason.
+    /// Writes one level file as a whole through <see cref="SafeFile"/>, so an interrupted save never
+    /// leaves half a level. Returns the path written, or null with the reason.
     /// </summary>
     public static string? Write(string folder, int number, string json, out string error)
     {
@@ -119,17 +95,13 @@ public static class LevelFiles
             return null;
         }
         var path = Path.Combine(folder, number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json");
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, json);
-            File.Move(temp, path, overwrite: true);
+            SafeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             error = $"'{path}' cannot be written ({e.Message})";
             return null;
         }

@@ -1,3 +1,5 @@
+using BoardRules.Files;
+
 /// <summary>
 /// The data asset that the data manager holds: the factory record, the live record and the level
 /// loaded last.

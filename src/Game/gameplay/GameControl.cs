@@ -1,4 +1,5 @@
 using System.Numerics;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
 using Dashgrid.Sdk.Haptics;
@@ -239,15 +240,16 @@ public sealed class GameControl : SingletonBind<GameControl>
             c.SceneObject.Layer = exampleLayer;
             if (colors.Count < 4) continue;
             var t = c.Transform;
-            if (Same(g.color, colors[2]))
+            var color = ColorBase.ToColor(g.color);
+            if (Same(color, colors[2]))
             {
                 PlacePiece(Enmey, t, new Vector3(90, 0, 0), new Vector3(0, 1.11f, 0), 1f);
                 totalEnemy++;
             }
-            if (Same(g.color, Color.Red)) PlacePiece(SpikeTrap, t, new Vector3(90, 0, 0), new Vector3(0, 1.11f, 0), 0.4f);
-            if (Same(g.color, colors[1]) && g.Id <= 1) PlacePiece(Sword, t, new Vector3(90, 25, 0), new Vector3(0, 1.11f, 0), 0.3f);
-            if (Same(g.color, colors[1]) && g.Id is >= 2 and <= 5) PlacePiece(Arrow, t, null, new Vector3(0, 0.6f, 0), 0.4f);
-            if (Same(g.color, colors[3])) PlacePiece(Key, t, Vector3.Zero, new Vector3(0, 1.2f, 0), 0.4f);
+            if (Same(color, Color.Red)) PlacePiece(SpikeTrap, t, new Vector3(90, 0, 0), new Vector3(0, 1.11f, 0), 0.4f);
+            if (Same(color, colors[1]) && g.Id <= 1) PlacePiece(Sword, t, new Vector3(90, 25, 0), new Vector3(0, 1.11f, 0), 0.3f);
+            if (Same(color, colors[1]) && g.Id is >= 2 and <= 5) PlacePiece(Arrow, t, null, new Vector3(0, 0.6f, 0), 0.4f);
+            if (Same(color, colors[3])) PlacePiece(Key, t, Vector3.Zero, new Vector3(0, 1.2f, 0), 0.4f);
         }
         foreach (var g in level.ListGirdStart)
         {

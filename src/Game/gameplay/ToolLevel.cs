@@ -1,4 +1,5 @@
 using System.Numerics;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Vela.Pooling;
 
@@ -96,7 +97,8 @@ public sealed class ToolLevel : Component
                 var square = Square(g.IdX, g.IdZ);
                 if (square == null) continue;
                 // White means "not in the level" here; a listed white cell is plain floor, which black also gives.
-                square.ChangerColor(IsWhite(g.color) ? Color.Black : g.color);
+                var color = ColorBase.ToColor(g.color);
+                square.ChangerColor(IsWhite(color) ? Color.Black : color);
                 square.SetIdGrid(g.IdX, g.IdZ, g.IdX, g.IdZ, g.Id);
                 square.SetIdBuild(g.Id);
             }
@@ -267,7 +269,7 @@ public sealed class ToolLevel : Component
         foreach (var f in ListAllFood)
         {
             if (IsWhite(f.currentColor)) continue;
-            level.ListGirdStart.Add(new GirdId(f.idGridX, f.idGridZ, f.idGridX, f.idGridZ, f.idBuild, f.currentColor,
+            level.ListGirdStart.Add(new GirdId(f.idGridX, f.idGridZ, f.idGridX, f.idGridZ, f.idBuild, ColorBase.ToLevelColor(f.currentColor),
                 f.idBuild.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
 

@@ -48,21 +48,32 @@ public static class PersitenData
             FileUtils.CreateEmpty(path, false);
             return;
         }
+        int faulty = 0;
+        foreach (var line in ReadLines(path))
+        {
+            if (!line.IsEntry)
+            {
+                faulty = line.Number;
+                break;
+            }
+            table.Add(line.Key, line.Value);
+        }
+        // Leaving the loop closed the file, so it can be copied aside on every system.
+        if (faulty > 0) throw new StoreFileException(faulty, table.Datas.Count, KeepAside(path));
+    }
+
+    /// <summary>
+    /// The lines of a store file as written by <see cref="Save"/>, up to its end or first empty line:
+    /// "key,value", split at the first comma. A line without one is handed on too (not an entry), so
+    /// the loader can stop there and the inspector can show it.
+    /// </summary>
+    public static IEnumerable<StoreLine> ReadLines(string path)
+    {
         using var reader = new StreamReader(path, Encoding.UTF8);
-        int lineNumber = 0;
+        int number = 0;
         string? line;
         while ((line = reader.ReadLine()) != null && line.Length > 0)
-        {
-            lineNumber++;
-            int comma = line.IndexOf(',');
-            if (comma < 0)
-            {
-                reader.Dispose();
-                var aside = KeepAside(path);
-                throw new StoreFileException(lineNumber, table.Datas.Count, aside);
-            }
-            table.Add(line[..comma], line[(comma + 1)..]);
-        }
+            yield return new StoreLine(++number, line, line.IndexOf(','));
     }
 
     private static string KeepAside(string path)
@@ -191,6 +202,14 @@ public static class PersitenData
     public static bool IsEnum(string valueEncrypted) => Datas.IsEnumEncrypted(valueEncrypted);
     public static bool IsDateTime(string valueEncrypted) => Datas.IsDateTimeEncrypted(valueEncrypted);
     public static bool IsTimeSpan(string valueEncrypted) => Datas.IsTimeSpanEncrypted(valueEncrypted);
+}
+
+/// <summary>One line of the store file, numbered from 1; <see cref="Key"/> and <see cref="Value"/> only for an entry.</summary>
+public readonly record struct StoreLine(int Number, string Text, int Comma)
+{
+    public bool IsEntry => Comma >= 0;
+    public string Key => Text[..Comma];
+    public string Value => Text[(Comma + 1)..];
 }
 
 /// <summary>The store file has a line that is not an entry; the entries before it were read.</summary>

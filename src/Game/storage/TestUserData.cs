@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 using Dashgrid.Engine;
 
 namespace Vela.Common.Data.Test;
@@ -193,24 +192,18 @@ public sealed class TestUserData : Component
         var rows = new List<Row>();
         var path = PersitenData.LocalFilePath;
         if (!File.Exists(path)) return rows;
-        using var reader = new StreamReader(path, Encoding.UTF8);
-        string? line;
-        int number = 0;
-        while ((line = reader.ReadLine()) != null && line.Length > 0)
+        foreach (var line in PersitenData.ReadLines(path))
         {
-            number++;
-            int comma = line.IndexOf(',');
-            if (comma < 0)
+            if (!line.IsEntry)
             {
-                rows.Add(new Row($"line {number}", Cut(line, 40), "no comma", true));
+                rows.Add(new Row($"line {line.Number}", Cut(line.Text, 40), "no comma", true));
                 continue;
             }
-            string encKey = line[..comma], encValue = line[(comma + 1)..];
             string origin;
-            try { origin = PersitenData.GetOriginKey(encKey); }
-            catch (Exception e) when (IsDataFailure(e)) { rows.Add(new Row($"line {number}", Cut(encValue, 40), "key unreadable", true)); continue; }
-            try { rows.Add(new Row(origin, encValue, Describe(PersitenData.GetValueOrigin(encValue)), false)); }
-            catch (Exception e) when (IsDataFailure(e) || e is OverflowException) { rows.Add(new Row(origin, encValue, "value unreadable", true)); }
+            try { origin = PersitenData.GetOriginKey(line.Key); }
+            catch (Exception e) when (IsDataFailure(e)) { rows.Add(new Row($"line {line.Number}", Cut(line.Value, 40), "key unreadable", true)); continue; }
+            try { rows.Add(new Row(origin, line.Value, Describe(PersitenData.GetValueOrigin(line.Value)), false)); }
+            catch (Exception e) when (IsDataFailure(e) || e is OverflowException) { rows.Add(new Row(origin, line.Value, "value unreadable", true)); }
         }
         return rows;
     }

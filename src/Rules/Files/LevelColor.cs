@@ -22,7 +22,7 @@ public sealed class LevelColor
     }
 
     /// <summary>Four finite numbers from 0 to 1 ("NaN" and "Infinity" read as numbers but are no colour).</summary>
-    public bool Usable => InRange(R) && InRange(G) && InRange(B) && InRange(A);
+    [JsonIgnore] public bool Usable => InRange(R) && InRange(G) && InRange(B) && InRange(A);
 
     private static bool InRange(float v) => v >= 0f && v <= 1f;
 

@@ -13,10 +13,13 @@ namespace BoardRules.Files;
 /// </summary>
 public static class LevelFile
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = Create(indented: true);
+    private static readonly JsonSerializerOptions Compact = Create(indented: false);
+
+    private static JsonSerializerOptions Create(bool indented) => new()
     {
         IncludeFields = true,
-        WriteIndented = true,
+        WriteIndented = indented,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -26,14 +29,14 @@ public static class LevelFile
     public static Board? Read(string text, out string fault) => Read(text, out _, out fault);
 
     /// <summary>
-    /// The board and the records of a level file's text (its first level, every member filled), or
-    /// null with the fault of the text.
+    /// The board and the records of a level file's text (its first level only, every member
+    /// filled, no empty cell), or null with the fault of the text.
     /// </summary>
-    public static Board? Read(string text, out LevelMap? map, out string fault)
+    public static Board? Read(string text, out MapData? map, out string fault)
     {
         map = null;
         var cells = new Cells();
-        LevelMap read;
+        MapData read;
         // Borrowed, so a huge damaged file costs no garbage of its own.
         var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
@@ -58,44 +61,44 @@ public static class LevelFile
         {
             ArrayPool<byte>.Shared.Return(bytes);
         }
-        var level = read.ListLevel is { Count: > 0 } list ? list[0] : null;
-        if (level == null)
+        if (read.FirstLevel == null)
         {
             fault = "no level in \"ListLevel\"";
             return null;
         }
-        level.ListGirdStart ??= new();
-        level.ListGirdVictory ??= new();
-        level.Description ??= "";
-        read.Description ??= "";
         fault = "";
         map = read;
         return Board.Create(cells.Floor, cells.Pieces, cells.Enemies, cells.Starts);
     }
 
-    /// <summary>The root object: its description and the first level of "ListLevel"; other levels are read past.</summary>
-    private static bool ReadMap(ref Utf8JsonReader reader, Cells cells, out LevelMap map, out string fault)
+    /// <summary>
+    /// The root object: its description and the first level of "ListLevel"; other levels are read
+    /// past (a first entry that is null leaves no level).
+    /// </summary>
+    private static bool ReadMap(ref Utf8JsonReader reader, Cells cells, out MapData map, out string fault)
     {
-        map = new LevelMap { ListLevel = null };
+        map = new MapData();
         fault = "";
         Expect(ref reader, JsonTokenType.StartObject);
         while (Member(ref reader) is string name)
         {
-            if (name == "Description") map.Description = JsonSerializer.Deserialize<string>(ref reader, Options)!;
-            else if (name == "ListLevel" && reader.TokenType == JsonTokenType.Null) map.ListLevel = null;
+            if (name == "Description") map.Description = JsonSerializer.Deserialize<string>(ref reader, Options) ?? "";
+            else if (name == "ListLevel" && reader.TokenType == JsonTokenType.Null) map.ListLevel.Clear();
             else if (name == "ListLevel")
             {
                 if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("\"ListLevel\" is not an array.");
-                map.ListLevel = new();
+                map.ListLevel.Clear();
                 cells.Clear();
+                bool first = true;
                 while (Read(ref reader) != JsonTokenType.EndArray)
                 {
-                    if (map.ListLevel.Count > 0 || reader.TokenType == JsonTokenType.Null)
+                    if (!first || reader.TokenType == JsonTokenType.Null)
                     {
                         reader.Skip();
-                        map.ListLevel.Add(null);
+                        first = false;
                         continue;
                     }
+                    first = false;
                     var level = ReadLevel(ref reader, cells, out fault);
                     if (level == null) return false;
                     map.ListLevel.Add(level);
@@ -107,27 +110,36 @@ public static class LevelFile
     }
 
     /// <summary>One level; every cell of "ListGirdStart" is checked as soon as it is read.</summary>
-    private static LevelRecord? ReadLevel(ref Utf8JsonReader reader, Cells cells, out string fault)
+    private static Level? ReadLevel(ref Utf8JsonReader reader, Cells cells, out string fault)
     {
         fault = "";
         if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("A level is not an object.");
-        var level = new LevelRecord { ListGirdStart = null, ListGirdVictory = null };
+        var level = new Level();
         while (Member(ref reader) is string name)
         {
-            if (name == "Description") level.Description = JsonSerializer.Deserialize<string>(ref reader, Options)!;
-            else if (name == "ListGirdVictory") level.ListGirdVictory = JsonSerializer.Deserialize<List<LevelCell>>(ref reader, Options);
-            else if (name == "ListGirdStart" && reader.TokenType == JsonTokenType.Null) level.ListGirdStart = null;
+            if (name == "Description") level.Description = JsonSerializer.Deserialize<string>(ref reader, Options) ?? "";
+            else if (name == "ListGirdVictory")
+            {
+                // Nothing in play reads these; empty entries are dropped rather than refused.
+                var victory = JsonSerializer.Deserialize<List<GirdId?>>(ref reader, Options) ?? new();
+                level.ListGirdVictory = victory.OfType<GirdId>().ToList();
+            }
+            else if (name == "ListGirdStart" && reader.TokenType == JsonTokenType.Null)
+            {
+                level.ListGirdStart.Clear();
+                cells.Clear();
+            }
             else if (name == "ListGirdStart")
             {
                 if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("\"ListGirdStart\" is not an array.");
-                level.ListGirdStart = new();
+                level.ListGirdStart.Clear();
                 cells.Clear();
                 while (Read(ref reader) != JsonTokenType.EndArray)
                 {
-                    var cell = JsonSerializer.Deserialize<LevelCell>(ref reader, Options);
+                    var cell = JsonSerializer.Deserialize<GirdId>(ref reader, Options);
                     fault = cells.Add(cell, level.ListGirdStart.Count);
                     if (fault.Length > 0) return null;
-                    level.ListGirdStart.Add(cell);
+                    level.ListGirdStart.Add(cell!);
                 }
             }
             else reader.Skip();
@@ -172,7 +184,7 @@ public static class LevelFile
         }
 
         /// <summary>Takes one listed cell; returns its fault, or "" when it is sound.</summary>
-        public string Add(LevelCell? cell, int i)
+        public string Add(GirdId? cell, int i)
         {
             if (cell == null) return $"an empty cell at index {i} of \"ListGirdStart\"";
             if (!Grid.OnBoard(cell.IdX, cell.IdZ))
@@ -180,9 +192,9 @@ public static class LevelFile
             int c = Grid.Cell(cell.IdX, cell.IdZ);
             // Each listing places pieces of its own: a cell listed again would stack them.
             if (Floor[c]) return $"the cell ({cell.IdX}, {cell.IdZ}) is listed twice (index {i} of \"ListGirdStart\")";
-            if (cell.Color is not { Usable: true } color)
+            if (cell.color is not { Usable: true } color)
             {
-                return $"the cell ({cell.IdX}, {cell.IdZ}) has {(cell.Color == null ? "no colour" : "a colour that is not four numbers from 0 to 1")} " +
+                return $"the cell ({cell.IdX}, {cell.IdZ}) has {(cell.color == null ? "no colour" : "a colour that is not four numbers from 0 to 1")} " +
                        $"(index {i} of \"ListGirdStart\")";
             }
             cell.Description ??= "";
@@ -213,7 +225,7 @@ public static class LevelFile
     /// <summary>A board as level file text, cells in the editor's order (column by column, rows upwards).</summary>
     public static string Write(Board board, string description)
     {
-        var level = new LevelRecord { Description = description };
+        var level = new Level { Description = description };
         var enemyAt = board.Enemies.ToDictionary(e => e.Cell, e => e.Kind);
         for (int x = 0; x < Grid.Size; x++)
         {
@@ -232,19 +244,14 @@ public static class LevelFile
                         var p => (Palette.Entries[1], 2 + (p - PieceKind.ArrowLeft)),
                     };
                 if (board.Starts.Contains(c)) id = 1;
-                level.ListGirdStart!.Add(new LevelCell
-                {
-                    Description = id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    Id = id,
-                    IdX = x,
-                    IdZ = z,
-                    IdXVictory = x,
-                    IdZVictory = z,
-                    Color = new LevelColor(color.R, color.G, color.B, color.A),
-                });
+                level.ListGirdStart.Add(new GirdId(x, z, x, z, id, new LevelColor(color.R, color.G, color.B, color.A),
+                    id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             }
         }
-        var map = new LevelMap { Description = description, ListLevel = new() { level } };
+        var map = new MapData { Description = description, ListLevel = { level } };
         return JsonSerializer.Serialize(map, Options) + "\n";
     }
+
+    /// <summary>The records as the game's editor saves them: the same members on one line.</summary>
+    public static string ToJson(MapData map) => JsonSerializer.Serialize(map, Compact);
 }

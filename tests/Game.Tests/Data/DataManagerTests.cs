@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 
@@ -153,7 +154,7 @@ public class DataManagerTests
                 Description = "edited",
                 ListLevel =
                 {
-                    new Level { ListGirdStart = { new GirdId(2, 3, 2, 3, 1, ColorBase.Default[0], "1") } },
+                    new Level { ListGirdStart = { new GirdId(2, 3, 2, 3, 1, Palette.Entries[0], "1") } },
                     new Level { Description = "extra" },
                 },
             };

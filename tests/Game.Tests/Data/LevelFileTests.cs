@@ -1,3 +1,4 @@
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 
@@ -31,11 +32,11 @@ public class LevelFileTests
         Assert.Empty(Problems());
         var cells = dm.PlayerData.MapData.ListLevel[0].ListGirdStart;
         Assert.Single(cells, c => c.Id == 1);
-        Assert.Contains(cells, c => ColorBase.IndexOf(ColorBase.Default, c.color) == 2);
+        Assert.Contains(cells, c => Palette.IndexOf(c.color) == 2);
         Assert.Equal(cells.Count, cells.Select(c => (c.IdX, c.IdZ)).Distinct().Count());
         Assert.All(cells, c =>
         {
-            Assert.True(ColorBase.IndexOf(ColorBase.Default, c.color) >= 0 || c.color == Color.Red, $"cell ({c.IdX}, {c.IdZ}) has a colour outside the list");
+            Assert.True(Palette.IndexOf(c.color) >= 0 || ColorBase.ToColor(c.color) == Color.Red, $"cell ({c.IdX}, {c.IdZ}) has a colour outside the list");
             // The outer ring stays wall, so every slide ends on a wall inside the board.
             Assert.InRange(c.IdX, 1, 10);
             Assert.InRange(c.IdZ, 1, 10);
@@ -146,7 +147,7 @@ public class LevelFileTests
             floor = level.ListGirdStart.ToDictionary(c => (c.IdX, c.IdZ));
             foreach (var c in level.ListGirdStart)
             {
-                if (ColorBase.IndexOf(ColorBase.Default, c.color) == 2) enemies.Add((c.IdX, c.IdZ));
+                if (Palette.IndexOf(c.color) == 2) enemies.Add((c.IdX, c.IdZ));
                 if (c.Id == 1) tile = (c.IdX, c.IdZ);
             }
         }
@@ -162,7 +163,7 @@ public class LevelFileTests
                 tile = (tile.x + dx, tile.z + dz);
                 moved = true;
                 enemies.Remove(tile);
-                if (floor[tile].color == Color.Red) return false;
+                if (Palette.IsRed(floor[tile].color)) return false;
             }
             return moved;
         }

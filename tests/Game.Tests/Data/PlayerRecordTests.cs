@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using BoardRules.Files;
 using Dashgrid.Engine;
 
 namespace Dashgrid.Game.Tests.Data;
@@ -40,11 +41,11 @@ public class PlayerRecordTests
     [Fact]
     public void Level_cells_keep_their_field_order_and_colours_as_rgba()
     {
-        var cell = new GirdId(4, 7, 4, 7, 2, new Color(0.25f, 0.5f, 0.75f, 1f), "2");
-        var json = JsonRecords.ToJson(cell);
-        Assert.Equal("""{"Description":"2","Id":2,"IdX":4,"IdZ":7,"IdXVictory":4,"IdZVictory":7,"color":{"r":0.25,"g":0.5,"b":0.75,"a":1}}""", json);
+        var cell = new GirdId(4, 7, 4, 7, 2, new LevelColor(0.25f, 0.5f, 0.75f, 1f), "2");
         var map = new MapData { ListLevel = { new Level { ListGirdStart = { cell } } } };
-        Assert.Equal(new[] { "Description", "ListLevel" }, Names(JsonDocument.Parse(JsonRecords.ToJson(map)).RootElement));
+        var json = LevelFile.ToJson(map);
+        Assert.Contains("""[{"Description":"2","Id":2,"IdX":4,"IdZ":7,"IdXVictory":4,"IdZVictory":7,"color":{"r":0.25,"g":0.5,"b":0.75,"a":1}}]""", json);
+        Assert.Equal(new[] { "Description", "ListLevel" }, Names(JsonDocument.Parse(json).RootElement));
         Assert.Equal(new[] { "Description", "ListGirdVictory", "ListGirdStart" },
             Names(JsonDocument.Parse(JsonRecords.ToJson(map.ListLevel[0])).RootElement));
     }

@@ -8,7 +8,7 @@ namespace Dashgrid.Game.Tests.Data;
 /// <summary>Saved values the game cannot show or play, and a preference file that cannot be used.</summary>
 public class SavedValueTests
 {
-    private static readonly string OneEnemy = Board.Json("############", "#P...e#", "############");
+    private static readonly string OneEnemy = Board.Json("############", "#@...E#", "############");
 
     private static List<LogLine> Problems() => Log.Recent.Where(l => l.Type != LogType.Log).ToList();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Gameplay;
 using EKey = Dashgrid.Engine.KeyCode;
@@ -84,15 +85,15 @@ public class EditorTests
     private static string Fixture()
     {
         var level = new Level { Description = "fixture" };
-        level.ListGirdStart.Add(new GirdId(2, 2, 2, 2, 1, C[0], "1"));
-        level.ListGirdStart.Add(new GirdId(3, 2, 3, 2, 0, C[0], "0"));
-        level.ListGirdStart.Add(new GirdId(4, 2, 4, 2, 3, C[2], "3"));
-        level.ListGirdStart.Add(new GirdId(5, 5, 5, 5, 0, C[3], "0"));
-        level.ListGirdStart.Add(new GirdId(6, 6, 6, 6, 0, Color.Red, "0"));
-        level.ListGirdStart.Add(new GirdId(8, 8, 8, 8, 1, Color.White, "1"));
+        level.ListGirdStart.Add(new GirdId(2, 2, 2, 2, 1, ColorBase.ToLevelColor(C[0]), "1"));
+        level.ListGirdStart.Add(new GirdId(3, 2, 3, 2, 0, ColorBase.ToLevelColor(C[0]), "0"));
+        level.ListGirdStart.Add(new GirdId(4, 2, 4, 2, 3, ColorBase.ToLevelColor(C[2]), "3"));
+        level.ListGirdStart.Add(new GirdId(5, 5, 5, 5, 0, ColorBase.ToLevelColor(C[3]), "0"));
+        level.ListGirdStart.Add(new GirdId(6, 6, 6, 6, 0, ColorBase.ToLevelColor(Color.Red), "0"));
+        level.ListGirdStart.Add(new GirdId(8, 8, 8, 8, 1, ColorBase.ToLevelColor(Color.White), "1"));
         var map = new MapData { Description = "fixture map" };
         map.ListLevel.Add(level);
-        return JsonRecords.ToJson(map);
+        return LevelFile.ToJson(map);
     }
 
     [Fact]
@@ -306,13 +307,13 @@ public class EditorTests
         {
             Assert.Equal((c.IdX, c.IdZ), (c.IdXVictory, c.IdZVictory));
             Assert.Equal(c.Id.ToString(), c.Description);
-            Assert.False(c.color.Approximately(Color.White, 0.002f));
+            Assert.False(ColorBase.ToColor(c.color).Approximately(Color.White, 0.002f));
         });
         Assert.Equal(before.Count, cells.Count);
         var c9 = cells.Single(c => (c.IdX, c.IdZ) == (9, 10));
-        Assert.Equal(2, ColorBase.IndexOf(C, c9.color));
+        Assert.Equal(2, ColorBase.IndexOf(C, ColorBase.ToColor(c9.color)));
         var c1 = cells.Single(c => (c.IdX, c.IdZ) == (1, 4));
-        Assert.Equal(Color.Black, c1.color);
+        Assert.Equal(Color.Black, ColorBase.ToColor(c1.color));
         Assert.InRange(c1.Id, 2, 3);
         Assert.Equal(1, cells.Single(c => (c.IdX, c.IdZ) == (8, 8)).Id);
 
@@ -383,7 +384,7 @@ public class EditorTests
                 Assert.True(LevelFiles.TryParse(original, out var before, out _));
                 Assert.True(LevelFiles.TryParse(File.ReadAllText(Path.Combine(folder, n + ".json")), out var after, out _));
                 static Dictionary<(int, int), (int Id, int Kind)> Cells(MapData m) => m.ListLevel[0].ListGirdStart.ToDictionary(
-                    c => (c.IdX, c.IdZ), c => (c.Id, c.color == Color.Red ? -2 : ColorBase.IndexOf(C, c.color)));
+                    c => (c.IdX, c.IdZ), c => (c.Id, ColorBase.ToColor(c.color) == Color.Red ? -2 : ColorBase.IndexOf(C, ColorBase.ToColor(c.color))));
                 Assert.Equal(Cells(before!), Cells(after!));
             }
             var faults = Dashgrid.LevelLab.Commands.Lab.Check(folder).Where(r => !r.Ok).Select(r => r.Name + ": " + string.Join("; ", r.Faults));
@@ -433,7 +434,7 @@ public class EditorTests
         var copy = Path.Combine(App.DataPath, "levels", ed.Map + ".json");
         Assert.True(File.Exists(copy), "no rescue copy");
         Assert.True(LevelFiles.TryParse(File.ReadAllText(copy), out var map, out _, unfinished: true));
-        Assert.Contains(map!.ListLevel[0].ListGirdStart, c => (c.IdX, c.IdZ) == (7, 7) && c.color == Color.Red);
+        Assert.Contains(map!.ListLevel[0].ListGirdStart, c => (c.IdX, c.IdZ) == (7, 7) && ColorBase.ToColor(c.color) == Color.Red);
         Assert.Contains(copy, status.Value);
 
         // Once the folder is there, the same grid saves.
@@ -452,7 +453,7 @@ public class EditorTests
         Directory.CreateDirectory(folder);
         try
         {
-            using var play = new GameFixture(Board.Json("#..........#", "#.P......e.#"), 1,
+            using var play = new GameFixture(Board.Json("#..........#", "#.@......E.#"), 1,
                 new LaunchOptions { ToolHack = true, Offline = true, LevelDir = folder, Map = 1 });
             play.GC.UiControl!.UiGamePlay!.EventButtonSaveLevelData();
             Assert.False(play.GC.ToolLevel!.SaveDataLevel());

@@ -21,7 +21,7 @@ public class LevelSkipTests
     {
         var (x, z) = TileOf(level);
         var rows = Enumerable.Repeat("############", 12).ToArray();
-        rows[11 - z] = new string('#', x - 1) + "xP" + new string('.', 9 - x) + "e#";
+        rows[11 - z] = new string('#', x - 1) + "T@" + new string('.', 9 - x) + "E#";
         return Board.Json(rows);
     }
 

@@ -13,7 +13,7 @@ namespace Dashgrid.Game.Tests.Flow;
 /// <summary>The game booted on a one-enemy level, with short videos, and taps on screen buttons.</summary>
 internal static class MetaRig
 {
-    public static readonly string OneEnemy = Board.Json("#######", "#P..e.#", "#######");
+    public static readonly string OneEnemy = Board.Json("#######", "#@..E.#", "#######");
 
     public static GameRig Boot(int level = 4, LaunchOptions? options = null, Action? beforeBoot = null) =>
         Ready(new GameRig(OneEnemy, level, options, beforeBoot: beforeBoot));

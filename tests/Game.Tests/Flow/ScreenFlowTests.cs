@@ -9,7 +9,7 @@ namespace Dashgrid.Game.Tests.Flow;
 /// <summary>The screens played through their buttons: taps on the buttons' middles, as a player would.</summary>
 public class ScreenFlowTests
 {
-    private static readonly string Plain = Board.Json("#..........#", "#.P......e.#");
+    private static readonly string Plain = Board.Json("#..........#", "#.@......E.#");
 
     private static GameFixture Boot(int level, bool offline = true, float fill = 0f, Action? before = null)
     {
@@ -212,7 +212,7 @@ public class ScreenFlowTests
     [Fact]
     public void TheDefeatJinglePlaysOnceWhenTheDefeatScreenOpens()
     {
-        using var g = new GameFixture(Board.Json("#######", "#Px..e#", "#######"), 1);
+        using var g = new GameFixture(Board.Json("#######", "#@T..E#", "#######"), 1);
         var sound = g.GM.SoundManager!;
         int Jingles() => Audio.History.Count(c => c.Clip == sound.clipLoss);
         int before = Jingles();

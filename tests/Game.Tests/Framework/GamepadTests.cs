@@ -55,7 +55,7 @@ public class GamepadTests
     [Fact]
     public void The_stick_slides_the_tile_once_per_push_and_the_d_pad_like_the_arrow_keys()
     {
-        using var g = MetaRig.Ready(new GameRig(Board.Json("##########", "#P.......#", "#........#", "#.......e#", "##########"), level: 1));
+        using var g = MetaRig.Ready(new GameRig(Board.Json("##########", "#@.......#", "#........#", "#.......E#", "##########"), level: 1));
         var map = new GamepadMap();
         var start = g.Cell;
         // Pushed right and held a second, then turned left without coming back through the centre.

@@ -1,16 +1,15 @@
 using System.Numerics;
+using BoardRules;
+using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 
 namespace Dashgrid.Game.Tests.Gameplay;
 
-/// <summary>A level fixture written as text rows, top row first: each character is one cell.</summary>
-/// <remarks>
-/// '#' wall, '.' floor, 'P' the player's tile, 'e' plain enemy, 'k' sword-needing knight, 'w' blade
-/// carrier, '[' shield on the left, ']' shield on the right, 'b' roaming bat, 'g' enemy that cannot die,
-/// 'x' spike trap, 's' sword, '&lt;' '&gt;' '^' 'v' arrows, 'K' key, 'S' sword under the player's tile.
-/// Rows shorter than 12 are walls to the right; missing rows at the bottom are walls.
-/// </remarks>
+/// <summary>
+/// Level fixtures written as text rows in the board notation of <see cref="BoardText"/> (top row
+/// first, a short board is the top-left corner), saved as a level file by the level writer.
+/// </summary>
 public static class Board
 {
     /// <summary>The checked-in level with every piece kind (also used for screenshots with --level-file).</summary>
@@ -25,45 +24,7 @@ public static class Board
         }
     }
 
-    public static readonly IReadOnlyList<Color> Colors = ColorBase.Default;
-
-    public static string Json(params string[] rows)
-    {
-        var level = new Level();
-        for (int r = 0; r < rows.Length; r++)
-        {
-            int z = 11 - r;
-            for (int x = 0; x < rows[r].Length && x < 12; x++)
-            {
-                char ch = rows[r][x];
-                if (ch == '#' || ch == ' ') continue;
-                var (id, color) = ch switch
-                {
-                    'P' => (1, Color.White),
-                    'S' => (1, Colors[1]),
-                    'e' => (0, Colors[2]),
-                    'k' => (2, Colors[2]),
-                    'w' => (3, Colors[2]),
-                    '[' => (4, Colors[2]),
-                    'b' => (5, Colors[2]),
-                    ']' => (6, Colors[2]),
-                    'g' => (7, Colors[2]),
-                    'x' => (0, Color.Red),
-                    's' => (0, Colors[1]),
-                    '<' => (2, Colors[1]),
-                    '>' => (3, Colors[1]),
-                    '^' => (4, Colors[1]),
-                    'v' => (5, Colors[1]),
-                    'K' => (0, Colors[3]),
-                    _ => (0, Color.White),
-                };
-                level.ListGirdStart.Add(new GirdId { Id = id, IdX = x, IdZ = z, IdXVictory = x, IdZVictory = z, color = color, Description = id.ToString() });
-            }
-        }
-        var map = new MapData();
-        map.ListLevel.Add(level);
-        return JsonRecords.ToJson(map);
-    }
+    public static string Json(params string[] rows) => LevelFile.Write(BoardText.Parse(string.Join("\n", rows)), "fixture");
 }
 
 /// <summary>The game booted through its own entry points in the headless host, on one level fixture.</summary>

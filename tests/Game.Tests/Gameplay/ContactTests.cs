@@ -20,17 +20,17 @@ public class ContactTests
 
     // Tile at column 1, the enemy at column 3 of the same row, walls around.
     [Theory]
-    [InlineData('e', 3, 0)]
-    [InlineData('w', 5, 1)]
-    [InlineData('[', 5, 1)] // approached from the open (right) side below
-    [InlineData(']', 5, 1)] // shield on the right: it blocks this way, so the tile comes from the left
+    [InlineData('E', 3, 0)]
+    [InlineData('W', 5, 1)]
+    [InlineData('L', 5, 1)] // approached from the open (right) side below
+    [InlineData('J', 5, 1)] // shield on the right: it blocks this way, so the tile comes from the left
 
-    [InlineData('b', 5, 1)]
+    [InlineData('M', 5, 1)]
     public void KillRewardsAndMissionEventsPerEnemyType(char enemy, int coins, int boss)
     {
-        // Shields face the tile's side only for '['; come from the right so every type dies.
-        bool fromLeft = enemy == ']';
-        using var g = new Game(Board.Json("############", fromLeft ? "#P.." + enemy + "...#" : "#..." + enemy + "..P#", "############"));
+        // Shields face the tile's side only for 'L'; come from the right so every type dies.
+        bool fromLeft = enemy == 'J';
+        using var g = new Game(Board.Json("############", fromLeft ? "#@.." + enemy + "...#" : "#..." + enemy + "..@#", "############"));
         var ev = new Events();
         g.Move(fromLeft ? Swipe_Direction.Right : Swipe_Direction.Left, 3f);
         Assert.Equal(1, g.GC.totalEnemyDied);
@@ -43,7 +43,7 @@ public class ContactTests
     [Fact]
     public void TheKnightKillsTheCharacterWithoutTheSwordAndDiesWithIt()
     {
-        using (var g = new Game(Board.Json("#######", "#P..k.#", "#######")))
+        using (var g = new Game(Board.Json("#######", "#@..C.#", "#######")))
         {
             g.Move(Swipe_Direction.Right, 0.3f);
             Assert.True(g.GC.character!.Dead);
@@ -54,7 +54,7 @@ public class ContactTests
             g.Host.StepSeconds(1.3f);
             Assert.Equal(new[] { false }, g.GC.UiControl!.UiEndGame!.Calls);
         }
-        using (var g = new Game(Board.Json("#######", "#Ps.k.#", "#######")))
+        using (var g = new Game(Board.Json("#######", "#@S.C.#", "#######")))
         {
             g.Move(Swipe_Direction.Right, 2f);
             Assert.False(g.GC.character!.Dead);
@@ -66,7 +66,7 @@ public class ContactTests
     [Fact]
     public void ASpikeTrapKillsAndTheDefeatScreenOpensAfterOneAndAQuarterSeconds()
     {
-        using var g = new Game(Board.Json("#######", "#P.x..#", "#######", "#e.....#"));
+        using var g = new Game(Board.Json("#######", "#@.T..#", "#######", "#E.....#"));
         g.GM.VibrateOn = false;
         Haptics.Clear();
         g.Swipe(Swipe_Direction.Right);
@@ -90,12 +90,12 @@ public class ContactTests
     [Fact]
     public void TheHitFlashFadesOffTheDeadCharacterAndTheKilledEnemy()
     {
-        foreach (var row in new[] { "#P.x..#", "#P.e..#" })
+        foreach (var row in new[] { "#@.T..#", "#@.E..#" })
         {
-            using var g = new Game(Board.Json("#######", row, "#######", "#e.....#"));
+            using var g = new Game(Board.Json("#######", row, "#######", "#E.....#"));
             g.Swipe(Swipe_Direction.Right);
             g.Host.StepSeconds(0.05f);
-            Component marked = row.Contains('x') ? g.GC.character! : g.GC.GetFoods(3, 10)!.SceneObject.GetComponentInChildren<Enemy>()!;
+            Component marked = row.Contains('T') ? g.GC.character! : g.GC.GetFoods(3, 10)!.SceneObject.GetComponentInChildren<Enemy>()!;
             var flash = marked.SceneObject.GetComponentInChildren<EffectBurst>();
             Assert.NotNull(flash);
             Assert.True(flash!.sp!.Color.a > 0.5f);
@@ -109,7 +109,7 @@ public class ContactTests
     [Fact]
     public void EndingAMoveBesideABladeCarrierGetsTheCharacterKilledByTheSpin()
     {
-        using var g = new Game(Board.Json("#######", "#P.#..#", "#..w..#", "#e....#", "#######"));
+        using var g = new Game(Board.Json("#######", "#@.#..#", "#..W..#", "#E....#", "#######"));
         g.Move(Swipe_Direction.Right, 0.6f); // ends at column 2, diagonal to the blade
         Assert.True(g.GC.character!.Dead);
         Assert.Equal(0, g.GC.totalEnemyDied);
@@ -118,7 +118,7 @@ public class ContactTests
     [Fact]
     public void VictoryComesAboutNineTenthsOfASecondAfterTheLastKill()
     {
-        using var g = new Game(Board.Json("#######", "#P..e.#", "#######"));
+        using var g = new Game(Board.Json("#######", "#@..E.#", "#######"));
         g.Swipe(Swipe_Direction.Right);
         int step = 0;
         while (g.GC.totalEnemyDied == 0 && step++ < 60) g.Host.Step();
@@ -137,7 +137,7 @@ public class ContactTests
     [InlineData(3, "end")]
     public void TheLevelDecidesWhichScreenFollowsTheLastKill(int level, string screen)
     {
-        using var g = new Game(Board.Json("#######", "#P..e.#", "#######"), level, new LaunchOptions { ToolHack = true });
+        using var g = new Game(Board.Json("#######", "#@..E.#", "#######"), level, new LaunchOptions { ToolHack = true });
         g.Move(Swipe_Direction.Right, 2.5f);
         var ui = g.GC.UiControl!;
         Assert.Equal(screen == "gift" ? 1 : 0, ui.UIGift!.Opened);
@@ -149,7 +149,7 @@ public class ContactTests
     [Fact]
     public void KeysAreCappedAtThreeAndThreeKeysOpenTheChest()
     {
-        using var g = new Game(Board.Json("########", "#PKK..e#", "########"), beforeBoot: null);
+        using var g = new Game(Board.Json("########", "#@KK..E#", "########"), beforeBoot: null);
         g.GC.TotalKey = 2;
         g.Move(Swipe_Direction.Right, 2.5f);
         Assert.Equal(3, g.GC.TotalKey);
@@ -158,13 +158,13 @@ public class ContactTests
 
     // An arrow and an enemy on the tile's line; file order (left to right) decides which collider is older.
     [Theory]
-    [InlineData("#P.v..e.#", Swipe_Direction.Right, 3, 9, false)] // arrow older, it sends the tile down
-    [InlineData("#.e..v.P#", Swipe_Direction.Left, 5, 9, false)]  // enemy older
-    [InlineData("#P.>e...#", Swipe_Direction.Right, 4, 10, true)] // arrow older, it pushes the tile onto the enemy
-    [InlineData("#...e<.P#", Swipe_Direction.Left, 4, 10, true)]  // enemy older
+    [InlineData("#@.v..E.#", Swipe_Direction.Right, 3, 9, false)] // arrow older, it sends the tile down
+    [InlineData("#.E..v.@#", Swipe_Direction.Left, 5, 9, false)]  // enemy older
+    [InlineData("#@.>E...#", Swipe_Direction.Right, 4, 10, true)] // arrow older, it pushes the tile onto the enemy
+    [InlineData("#...E<.@#", Swipe_Direction.Left, 4, 10, true)]  // enemy older
     public void AnArrowDecidesWhetherTheEnemyBeyondItIsReached(string row, Swipe_Direction dir, int x, int z, bool killed)
     {
-        using var g = new Game(Board.Json("#########", row, "#.......#", "#########", "#e.......#"));
+        using var g = new Game(Board.Json("#########", row, "#.......#", "#########", "#E.......#"));
         g.Move(dir, 1.5f);
         Assert.Equal((x, z), g.Cell);
         Assert.Equal(killed ? 1 : 0, g.GC.totalEnemyDied);
@@ -172,11 +172,11 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData("#.ex...P#", Swipe_Direction.Left)]  // the enemy's collider is older than the trap's
-    [InlineData("#P...xe.#", Swipe_Direction.Right)] // the trap's collider is older than the enemy's
+    [InlineData("#.ET...@#", Swipe_Direction.Left)]  // the enemy's collider is older than the trap's
+    [InlineData("#@...TE.#", Swipe_Direction.Right)] // the trap's collider is older than the enemy's
     public void ATrapEndsTheSlideBeforeAnEnemyBeyondIt(string row, Swipe_Direction dir)
     {
-        using var g = new Game(Board.Json("#########", row, "#########", "#e.......#"));
+        using var g = new Game(Board.Json("#########", row, "#########", "#E.......#"));
         g.Move(dir, 1.5f);
         Assert.True(g.GC.character!.Dead);
         Assert.Equal(0, g.GC.totalEnemyDied);
@@ -185,7 +185,7 @@ public class ContactTests
     [Fact]
     public void ARoamingEnemyCirclesItsCellAfterEveryMoveSkippingWalls()
     {
-        using var g = new Game(Board.Json("##########", "#P......##", "#...#....#", "#..#b#...#", "#.......##", "##########"));
+        using var g = new Game(Board.Json("##########", "#@......##", "#...#....#", "#..#M#...#", "#.......##", "##########"));
         var bat = g.GC.ListEnemy[0];
         var seen = new List<string>();
         foreach (var d in new[] { Swipe_Direction.Right, Swipe_Direction.Left, Swipe_Direction.Right, Swipe_Direction.Left })

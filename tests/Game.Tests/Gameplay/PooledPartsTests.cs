@@ -40,17 +40,17 @@ public class PooledPartsTests
     }
 
     // One enemy of each kind that dies, on level 1 and again on level 2: the second one is the first
-    // one from the pool. Shields face the tile only for '['; ']' is approached from its open side.
+    // one from the pool. Shields face the tile only for 'L'; 'J' is approached from its open side.
     [Theory]
-    [InlineData('e')]
-    [InlineData('w')]
-    [InlineData('[')]
-    [InlineData(']')]
-    [InlineData('b')]
+    [InlineData('E')]
+    [InlineData('W')]
+    [InlineData('L')]
+    [InlineData('J')]
+    [InlineData('M')]
     public void AnEnemyThatDiedShowsItsEmojiBubbleInItsNextLife(char kind)
     {
-        bool fromLeft = kind == ']';
-        string board = Board.Json("############", fromLeft ? "#P.." + kind + "...#" : "#..." + kind + "..P#", "############");
+        bool fromLeft = kind == 'J';
+        string board = Board.Json("############", fromLeft ? "#@.." + kind + "...#" : "#..." + kind + "..@#", "############");
         using var g = new Game(board, 1, beforeBoot: () => Resources.OverrideText("Levels/2", board));
         var first = g.GC.ListEnemy.Single();
         var fresh = Parts(first.SceneObject);
@@ -92,7 +92,7 @@ public class PooledPartsTests
     [Fact]
     public void PuttingAwayAPartOfAHandedOutPieceLeavesItInPlace()
     {
-        using var g = new Game(Board.Json("#######", "#P..e.#", "#######"));
+        using var g = new Game(Board.Json("#######", "#@..E.#", "#######"));
         var enemy = g.GC.ListEnemy.Single();
         var bubble = enemy.spEmoji!.Transform.Parent!.SceneObject;
         bubble.Recycle();

@@ -5,18 +5,18 @@ public class SlideTests
     // A board the level check takes: the outer ring is wall, and an enemy stands walled in far
     // from the tile (a level without one is refused).
     private const string Ring = "############";
-    private const string WalledEnemy = "#e#";
+    private const string WalledEnemy = "#E#";
 
     // One row of floor with the tile at its left end, inside the ring; the cells named are columns of row 10.
     [Theory]
-    [InlineData("P...#", Swipe_Direction.Right, 4, 1)]      // wall 4 cells ahead: stops 3 cells on
-    [InlineData("P#", Swipe_Direction.Right, 1, 0)]         // adjacent wall: refused, no move
-    [InlineData("P.#", Swipe_Direction.Right, 2, 1)]
-    [InlineData("P.........", Swipe_Direction.Right, 10, 1)] // up to the ring
-    [InlineData("P.>..#", Swipe_Direction.Right, 4, 1)]     // stop-on arrow 2 ahead: ends on it, pushed one more (only the push completes)
-    [InlineData("P>>..#", Swipe_Direction.Right, 4, 1)]     // a chain of arrows pushes from arrow to arrow
-    [InlineData("P.v..#", Swipe_Direction.Right, 3, 1)]     // an arrow pointing down pushes the tile off the row
-    [InlineData("P.<..#", Swipe_Direction.Right, 2, 1)]     // an arrow pointing back sends the tile one cell back
+    [InlineData("@...#", Swipe_Direction.Right, 4, 1)]      // wall 4 cells ahead: stops 3 cells on
+    [InlineData("@#", Swipe_Direction.Right, 1, 0)]         // adjacent wall: refused, no move
+    [InlineData("@.#", Swipe_Direction.Right, 2, 1)]
+    [InlineData("@.........", Swipe_Direction.Right, 10, 1)] // up to the ring
+    [InlineData("@.>..#", Swipe_Direction.Right, 4, 1)]     // stop-on arrow 2 ahead: ends on it, pushed one more (only the push completes)
+    [InlineData("@>>..#", Swipe_Direction.Right, 4, 1)]     // a chain of arrows pushes from arrow to arrow
+    [InlineData("@.v..#", Swipe_Direction.Right, 3, 1)]     // an arrow pointing down pushes the tile off the row
+    [InlineData("@.<..#", Swipe_Direction.Right, 2, 1)]     // an arrow pointing back sends the tile one cell back
     public void SlideLengthsAlongARow(string row, Swipe_Direction dir, int endColumn, int moves)
     {
         using var g = new Game(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
@@ -29,7 +29,7 @@ public class SlideTests
     [Fact]
     public void AMoveTakesAboutFifteenHundredthsOfASecondWhateverItsLength()
     {
-        using var g = new Game(Board.Json(Ring, "#P........#", Ring, WalledEnemy));
+        using var g = new Game(Board.Json(Ring, "#@........#", Ring, WalledEnemy));
         g.CountMoves();
         g.Swipe(Swipe_Direction.Right);
         // The release already played one step of the move.
@@ -46,10 +46,10 @@ public class SlideTests
     }
 
     [Theory]
-    [InlineData(Swipe_Direction.Right, "P..[.", 3, true)]   // shield on the left, tile comes from the left: stopped one cell before
-    [InlineData(Swipe_Direction.Right, "P[...", 1, true)]   // shield adjacent and facing: a move of 0 cells, still a completed move
-    [InlineData(Swipe_Direction.Left, "#..]..P", 5, true)]   // shield on the right, tile comes from the right
-    [InlineData(Swipe_Direction.Left, "#..[..P", 2, false)]  // open side: the marker switches off and the enemy dies
+    [InlineData(Swipe_Direction.Right, "@..L.", 3, true)]   // shield on the left, tile comes from the left: stopped one cell before
+    [InlineData(Swipe_Direction.Right, "@L...", 1, true)]   // shield adjacent and facing: a move of 0 cells, still a completed move
+    [InlineData(Swipe_Direction.Left, "#..J..@", 5, true)]   // shield on the right, tile comes from the right
+    [InlineData(Swipe_Direction.Left, "#..L..@", 2, false)]  // open side: the marker switches off and the enemy dies
     public void ShieldsStopTheTileOnlyWhenFacingIt(Swipe_Direction dir, string row, int endColumn, bool enemyAlive)
     {
         using var g = new Game(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
@@ -63,7 +63,7 @@ public class SlideTests
     [Fact]
     public void KeysAndWasdGiveTheSameSwipes()
     {
-        using var g = new Game(Board.Json(Ring, "#P..#e", "#...#", "#...#"));
+        using var g = new Game(Board.Json(Ring, "#@..#E", "#...#", "#...#"));
         g.Key(Dashgrid.Engine.KeyCode.Right);
         g.Host.StepSeconds(0.5f);
         Assert.Equal((3, 10), g.Cell);
@@ -81,7 +81,7 @@ public class SlideTests
     [Fact]
     public void TheFloorTheTilePassedOverIsFilled()
     {
-        using var g = new Game(Board.Json(Ring, "#P...#", Ring, WalledEnemy));
+        using var g = new Game(Board.Json(Ring, "#@...#", Ring, WalledEnemy));
         g.Move(Swipe_Direction.Right);
         for (int x = 1; x <= 4; x++) Assert.Equal(g.GC.colorFill, g.GC.GetFoods(x, 10)!.currentColor);
         Assert.NotEqual(g.GC.colorFill, g.GC.GetFoods(5, 10)!.currentColor);

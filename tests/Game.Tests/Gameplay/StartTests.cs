@@ -1,3 +1,4 @@
+using BoardRules.Files;
 using Dashgrid.Engine;
 
 namespace Dashgrid.Game.Tests.Gameplay;
@@ -11,12 +12,12 @@ public class StartTests
         "#..........#",
         "#..........#",
         "#..........#",
-        "#....P.....#",
+        "#....@.....#",
         "#..........#",
         "#..........#",
         "#..........#",
         "#..........#",
-        "#e.........#",
+        "#E.........#",
         "############");
 
     private static LineAt[] Errors() =>
@@ -128,14 +129,19 @@ public class StartTests
     /// <summary>A playable board with its enemy cell listed again <paramref name="copies"/> times.</summary>
     private static string Duplicated(int copies)
     {
-        var map = JsonRecords.FromJson<MapData>(Board.Json(Ring, "#P..e#", Ring));
-        var cells = map.ListLevel[0].ListGirdStart;
+        LevelFile.Read(Board.Json(Ring, "#@..E#", Ring), out var map, out _);
+        var cells = map!.ListLevel[0].ListGirdStart;
         for (int i = 0; i < copies; i++) cells.Add(cells[^1]);
-        return JsonRecords.ToJson(map);
+        return LevelFile.ToJson(map);
     }
 
-    private static string WithColour(string colour) =>
-        Board.Json(Ring, "#P..e#", Ring).Replace("\"color\":{\"r\":1,\"g\":1,\"b\":1,\"a\":1}", "\"color\":" + colour);
+    /// <summary>A playable board whose first listed cell, the start at (1, 10), has the colour <paramref name="colour"/>.</summary>
+    private static string WithColour(string colour)
+    {
+        var text = Board.Json(Ring, "#@..E#", Ring);
+        int at = text.IndexOf("\"color\": {", StringComparison.Ordinal);
+        return text[..at] + "\"color\": " + colour + text[(text.IndexOf('}', at) + 1)..];
+    }
 
     // Every kind of damaged level file, each the way a damaged install meets it (the built-in file
     // of level 99, a number past the shipped ones) and the way a level designer does (--level-file): one error line names the file
@@ -146,16 +152,16 @@ public class StartTests
         ("not JSON", "{ this is not json", "not JSON of a level file"),
         ("empty list", "{\"Description\":\"x\",\"ListLevel\":[]}", "no level in \"ListLevel\""),
         ("empty cell", "{\"ListLevel\":[{\"ListGirdStart\":[null]}]}", "an empty cell at index 0"),
-        ("cell off the board", Board.Json(Ring, "#P..e#", Ring).Replace("\"IdX\":4", "\"IdX\":12"), "outside the board at (12, 10)"),
-        ("no start tile", Board.Json(Ring, "#...e#", Ring), "no start tile"),
-        ("two start tiles", Board.Json(Ring, "#P.P.e#", Ring), "2 start tiles"),
+        ("cell off the board", Board.Json(Ring, "#@..E#", Ring).Replace("\"IdX\": 4", "\"IdX\": 12"), "outside the board at (12, 10)"),
+        ("no start tile", Board.Json(Ring, "#...E#", Ring), "no start tile"),
+        ("two start tiles", Board.Json(Ring, "#@.@.E#", Ring), "2 start tiles"),
         ("a duplicated cell", Duplicated(1), "the cell (4, 10) is listed twice"),
         ("a cell listed 1,000 times", Duplicated(1000), "the cell (4, 10) is listed twice"),
-        ("no enemy", Board.Json(Ring, "#P...#", Ring), "no enemy"),
-        ("floor on the outer ring", Board.Json("#P..e#", Ring), "floor on the board's outer ring at (1, 11)"),
-        ("an arrow loop", Board.Json(Ring, "#P.><e#", Ring), "endless arrow loop through (3, 10) -> (4, 10)"),
-        ("an arrow onto the ring", Board.Json(Ring, "#P.e^.#", Ring), "the arrow at (4, 10) pushes the tile onto the board's edge"),
-        ("more enemies than a level holds", Board.Json(Ring, "#P.eeeeeeee#", "#.eeeeeeeee#", "#.eeeeeeeee#", Ring), "26 enemies; a level holds at most 20"),
+        ("no enemy", Board.Json(Ring, "#@...#", Ring), "no enemy"),
+        ("floor on the outer ring", Board.Json("#@..E#", Ring), "floor on the board's outer ring at (1, 11)"),
+        ("an arrow loop", Board.Json(Ring, "#@.><E#", Ring), "endless arrow loop through (3, 10) -> (4, 10)"),
+        ("an arrow onto the ring", Board.Json(Ring, "#@.E^.#", Ring), "the arrow at (4, 10) pushes the tile onto the board's edge"),
+        ("more enemies than a level holds", Board.Json(Ring, "#@.EEEEEEEE#", "#.EEEEEEEEE#", "#.EEEEEEEEE#", Ring), "26 enemies; a level holds at most 20"),
         ("a null colour", WithColour("null"), "the cell (1, 10) has no colour"),
         ("a NaN colour", WithColour("{\"r\":\"NaN\",\"g\":1,\"b\":1,\"a\":1}"), "the cell (1, 10) has a colour that is not four numbers from 0 to 1"),
         ("an infinite colour", WithColour("{\"r\":1,\"g\":\"Infinity\",\"b\":1,\"a\":1}"), "the cell (1, 10) has a colour that is not four numbers from 0 to 1"),
@@ -215,7 +221,7 @@ public class StartTests
         try
         {
             var path = Path.Combine(folder, "designed.json");
-            File.WriteAllText(path, Board.Json(Ring, "#e.......e#", "#.........#", "#....P....#", "#.........#", "#e........#", Ring));
+            File.WriteAllText(path, Board.Json(Ring, "#E.......E#", "#.........#", "#....@....#", "#.........#", "#E........#", Ring));
             var options = LaunchOptions.Parse(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level-file", path], out var error);
             Assert.Null(error);
             using var g = new Game(null, level, options);

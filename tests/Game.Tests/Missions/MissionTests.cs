@@ -8,7 +8,7 @@ namespace Dashgrid.Game.Tests.Missions;
 public class MissionTests
 {
     // A plain enemy, then a blade carrier (a boss): one swipe right kills both.
-    private static readonly string TwoEnemies = Board.Json("########", "#P.e.w.#", "########");
+    private static readonly string TwoEnemies = Board.Json("########", "#@.E.W.#", "########");
 
     private static ButtonMission Slot(GameRig g, int i) => g.Ui().UiHome!.listBtnMission[i];
 

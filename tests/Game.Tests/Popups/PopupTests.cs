@@ -203,7 +203,7 @@ public class PopupTests
     {
         // Two enemies: the first falls to a swipe right, the second to a swipe up `gap` seconds later,
         // so both kills' victory checks find the board cleared.
-        using var g = MetaRig.Ready(new GameRig(Board.Json("#####", "#..e#", "#P.e#", "#####"), 5));
+        using var g = MetaRig.Ready(new GameRig(Board.Json("#####", "#..E#", "#@.E#", "#####"), 5));
         var home = g.Ui().UiHome!;
         if (home.Showing)
         {

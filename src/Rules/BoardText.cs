@@ -1,20 +1,21 @@
 using System.Text;
 
-using BoardRules;
-
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>
-/// Boards written as text, one line per row, the top row first. A board smaller than 12 by 12 sits
-/// in the bottom-left corner and the rest is wall.
+/// The one way boards are written as text: level designs, LevelLab's output and the test fixtures
+/// of the game and of LevelLab all use it. One line per row, the top row (row 11) first, as the
+/// game shows the board; a board smaller than 12 by 12 is the top-left corner of the board and
+/// the rest is wall, so a fixture's cells keep the coordinates the game gives them.
 /// <code>
-/// #  wall        .  floor      @  start tile
+/// #  wall (a space too)   .  floor      @  start tile   &amp;  start tile on a sword
 /// E  enemy       C  enemy that needs the sword     W  enemy with a spinning sword
 /// L  enemy shielded on its left (blocks a tile moving right)   J  shielded on its right
 /// M  roaming enemy            G  Gun enemy
 /// T  spike trap  S  sword      K  key        &lt; &gt; ^ v  arrows
 /// </code>
-/// Printing a state also uses: x a dead enemy, l / j a shielded enemy whose shield is off.
+/// Printing a state also uses: x a dead enemy, % the tile where it died, l / j a shielded enemy
+/// whose shield is off.
 /// </summary>
 public static class BoardText
 {
@@ -32,7 +33,7 @@ public static class BoardText
         var starts = new List<int>();
         for (int row = 0; row < lines.Count; row++)
         {
-            int z = lines.Count - 1 - row;
+            int z = Grid.Size - 1 - row;
             for (int x = 0; x < lines[row].Length; x++)
             {
                 char ch = lines[row][x];
@@ -43,6 +44,7 @@ public static class BoardText
                 {
                     case '.': break;
                     case '@': starts.Add(c); break;
+                    case '&': starts.Add(c); pieces[c] = PieceKind.Sword; break;
                     case 'E': enemies.Add((c, EnemyKind.None)); break;
                     case 'C': enemies.Add((c, EnemyKind.CollectSword)); break;
                     case 'W': enemies.Add((c, EnemyKind.WeaponSword)); break;
@@ -90,7 +92,7 @@ public static class BoardText
     /// <summary>The board as it starts, in the text form <see cref="Parse"/> reads (full 12 rows).</summary>
     public static string Print(Board board) => Print(board, board.Initial(), showStart: true);
 
-    /// <summary>A state: the tile is @, dead enemies x, taken pickups floor, switched-off shields in lower case.</summary>
+    /// <summary>A state: the tile is @ (&amp; on its sword at the start), dead enemies x, taken pickups floor, switched-off shields in lower case.</summary>
     public static string Print(Board board, GridState s, bool showStart = false)
     {
         var g = new char[Grid.Cells];
@@ -108,7 +110,7 @@ public static class BoardText
             if (e.Shield >= 0 && !s.ShieldUp(e.Shield)) ch = char.ToLowerInvariant(ch);
             g[e.CellAfter(s.Moves)] = ch;
         }
-        if (s.Tile >= 0) g[s.Tile] = s.Dead ? '%' : '@';
+        if (s.Tile >= 0) g[s.Tile] = s.Dead ? '%' : showStart && board.PieceAt(s.Tile) == PieceKind.Sword ? '&' : '@';
         var sb = new StringBuilder();
         for (int z = Grid.Size - 1; z >= 0; z--)
         {

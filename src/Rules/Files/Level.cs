@@ -1,3 +1,5 @@
+namespace BoardRules.Files;
+
 /// <summary>One board: the floor cells and what starts on each. Cells not listed are walls.</summary>
 public sealed class Level
 {
