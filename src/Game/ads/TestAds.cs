@@ -11,7 +11,7 @@ public sealed class TestAds : Component
 {
     public const int SortOrder = 20000;
 
-    private static readonly Color Ink = Color.Hex("#2A2C4F");
+    private static readonly Color Ink = GameColors.PanelText;
 
     private readonly Action onInterstitial = () => Log.Info("TestAds: ShowInerstitial callback.");
     private readonly Action onRewardSuccess = () => Log.Info("TestAds: ShowRewardVideo onSuccess callback.");
@@ -42,7 +42,7 @@ public sealed class TestAds : Component
         SceneObject.AddComponent<Canvas>().SortOrder = SortOrder;
         RectTransform.Stretch();
         var tab = Box(RectTransform, "Tab", new(0, 0.5f), new(0, 300), new(110, 220), new(0, 0.5f));
-        Fill(tab, Color.Hex("#A45CE6"));
+        Fill(tab, GameColors.Purple);
         Label(tab, "ADS", 40, Color.White);
         tab.SceneObject.AddComponent<Button>().OnClick += Toggle;
 
@@ -64,7 +64,7 @@ public sealed class TestAds : Component
             float x = i % 2 == 0 ? -230 : 230;
             float y = -190 - (i / 2) * 150;
             var b = Box(p, name, new(0.5f, 1), new(x, y), new(440, 124));
-            Fill(b, i < 8 ? Color.Hex("#4DA3FF") : Color.Hex("#F0524F"));
+            Fill(b, i < 8 ? GameColors.Blue : GameColors.Danger);
             Label(b, name, 44, Color.White).OutlineWidth = 3;
             b.SceneObject.AddComponent<Button>().OnClick += act;
         }
@@ -73,7 +73,7 @@ public sealed class TestAds : Component
         state.Alignment = TextAlign.TopLeft;
         state.ShrinkToFit = false;
         var close = Box(p, "Close", new(0.5f, 0), new(0, 30), new(440, 110), new(0.5f, 0));
-        Fill(close, Color.Hex("#39C86A"));
+        Fill(close, GameColors.Green);
         Label(close, "Close", 48, Color.White).OutlineWidth = 3;
         close.SceneObject.AddComponent<Button>().OnClick += Toggle;
         panel.SetActive(false);

@@ -263,7 +263,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         window = w.RectTransform;
         window.AnchorMin = window.AnchorMax = window.Pivot = new Vector2(0, 1);
         var bg = w.AddComponent<Image>();
-        bg.Color = Color.Hex("#1E1F3A").WithAlpha(0.88f);
+        bg.Color = GameColors.Line.WithAlpha(0.88f);
 
         Action[] toggleActions =
         [
@@ -298,7 +298,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
         var r = o.RectTransform;
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
         var image = o.AddComponent<Image>();
-        image.Color = Color.Hex("#4DA3FF");
+        image.Color = GameColors.Blue;
         // Engine buttons: the console's layer sits on top, so its presses never reach the game below.
         o.AddComponent<Button>().OnClick += onClick;
         var label = MakeText(r, "Label", TextAlign.Center);

@@ -50,7 +50,7 @@ public static class FirstSceneBuilder
         var back = Ui("BarBack", canvasObject.RectTransform, new Vector2(0, -170), new Vector2(720, 64)).AddComponent<Image>();
         back.Sprite = RoundedSprite(64, 64, 32);
         back.Type = ImageType.Sliced;
-        back.Color = Color.Hex("#3B3F78");
+        back.Color = GameColors.BackgroundLight;
         back.RaycastTarget = false;
 
         var fill = Ui("BarFill", back.RectTransform, Vector2.Zero, new Vector2(-16, -16)).AddComponent<Image>();
@@ -60,7 +60,7 @@ public static class FirstSceneBuilder
         fill.Sprite = RoundedSprite(704, 48, 24);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        fill.Color = Color.Hex("#FFD34D");
+        fill.Color = GameColors.Gold;
         fill.RaycastTarget = false;
 
         // Left-aligned in a box centred on the full word, so typing does not make the word drift.
@@ -96,20 +96,20 @@ public static class FirstSceneBuilder
     {
         const int n = 256;
         var c = new ArtCanvas(n, n);
-        var ink = Ink.Hex("#1E1F3A");
+        var ink = GameColors.Line;
         // Speed streaks trailing to the left, the middle one longest.
-        var streak = Ink.Hex("#8FE3C6");
+        var streak = GameColors.Trail;
         for (int i = 0; i < 3; i++)
         {
             float len = i == 1 ? 46 : 32;
             c.Fill(Shape.RoundRect(56 - len, 85 + i * 36, len, 14, 7), streak);
         }
-        c.Fill(Shape.RoundRect(54, 28, 192, 192, 34), Ink.Hex("#E09A1F"));
-        c.Fill(Shape.RoundRect(64, 34, 172, 168, 28), Ink.Hex("#FFC247"));
+        c.Fill(Shape.RoundRect(54, 28, 192, 192, 34), GameColors.TileEdge);
+        c.Fill(Shape.RoundRect(64, 34, 172, 168, 28), GameColors.Tile);
         // Eyes with pupils looking ahead, and a small smile: the lower part of a ring.
         foreach (var ex in new[] { 124f, 182f })
         {
-            c.Fill(Shape.Circle(ex, 104, 20), Ink.White);
+            c.Fill(Shape.Circle(ex, 104, 20), Color.White);
             c.Fill(Shape.Circle(ex + 6, 106, 10), ink);
         }
         var ring = Shape.Circle(153, 128, 26).Subtract(Shape.Circle(153, 128, 18));

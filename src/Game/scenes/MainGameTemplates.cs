@@ -4,8 +4,8 @@ using Dashgrid.Engine;
 /// <summary>The templates of the board and its pieces.</summary>
 public static class MainGameTemplates
 {
-    public static readonly Color WallColor = Color.Hex("#6C74B8");
-    public static readonly Color TileColor = Color.Hex("#FFC247");
+    public static readonly Color WallColor = GameColors.Slate;
+    public static readonly Color TileColor = GameColors.Tile;
 
     /// <summary>Templates are made once and shared by every load of the scene, so the pool keeps their instances.</summary>
     private static Dictionary<string, Template>? made;

@@ -30,10 +30,10 @@ public sealed class TestUserData : Component
     /// <summary>Rows that fit on the screen; more entries show as a count under the table.</summary>
     public const int VisibleRows = 11;
 
-    private static readonly Color Ink = Color.Hex("#2A2C4F");
-    private static readonly Color Danger = Color.Hex("#F0524F");
-    private static readonly Color Good = Color.Hex("#27924C");
-    private static readonly Color Gold = Color.Hex("#FFD34D");
+    private static readonly Color Ink = GameColors.PanelText;
+    private static readonly Color Danger = GameColors.Danger;
+    private static readonly Color Good = GameColors.GreenEdge;
+    private static readonly Color Gold = GameColors.Gold;
 
     private readonly List<(Image Back, Text Key, Text Raw, Text Value)> rowViews = new();
     private Text? messageText;
@@ -257,7 +257,7 @@ public sealed class TestUserData : Component
         var root = canvasObject.RectTransform;
 
         var bg = Box(root, "Background", 0, 0, Screen.Width, Screen.Height, null, Color.White);
-        bg.Sprite = InspectorArt.Gradient("inspector-bg", Color.Hex("#24264A"), Color.Hex("#3B3F78"));
+        bg.Sprite = InspectorArt.Gradient("inspector-bg", GameColors.Background, GameColors.BackgroundLight);
         bg.RaycastTarget = false;
 
         Label(root, "Title", 40, 36, 820, 100, "Saved-data inspector", 72, Color.White, TextAlign.Left, outline: true);
@@ -281,7 +281,7 @@ public sealed class TestUserData : Component
         TypeField.Changed += v => type2 = v;
         foreach (var f in new[] { KeyField, ValueField, TypeField }) f.Submitted += EventSaveAll;
 
-        SaveButton = MakeButton(panel, "SaveAll", 30, 500, 470, 130, Color.Hex("#39C86A"), Color.Hex("#27924C"), EventSaveAll);
+        SaveButton = MakeButton(panel, "SaveAll", 30, 500, 470, 130, GameColors.Green, GameColors.GreenEdge, EventSaveAll);
         DeleteButton = MakeButton(panel, "Delete All Data", 520, 500, 470, 130, Danger, Color.Hex("#B8343A"), EventDeleteAll);
         messageText = Label(panel, "Message", 30, 650, 960, 120, "", 40, Good, TextAlign.Left);
         messageText.Wrap = true;
@@ -302,7 +302,7 @@ public sealed class TestUserData : Component
             back.RaycastTarget = false;
             var r = back.RectTransform;
             var k = Label(r, "Key", colX[0] - 30 + 12, 0, colW[0] - 12, 56, "", 40, Ink, TextAlign.Left);
-            var raw = Label(r, "Raw", colX[1] - 30 + 12, 0, colW[1] - 12, 56, "", 40, Color.Hex("#6C74B8"), TextAlign.Left);
+            var raw = Label(r, "Raw", colX[1] - 30 + 12, 0, colW[1] - 12, 56, "", 40, GameColors.Slate, TextAlign.Left);
             var v = Label(r, "Value", colX[2] - 30 + 12, 0, colW[2] - 12, 56, "", 40, Ink, TextAlign.Left);
             rowViews.Add((back, k, raw, v));
         }
@@ -383,9 +383,7 @@ internal static class InspectorArt
         const int h = 64;
         var c = new ArtCanvas(4, h);
         // Pixel centres run from 0.5 to h - 0.5: the first row is the top colour, the last the bottom.
-        c.Fill(Shape.Rect(0, 0, 4, h), Paint.Vertical(0.5f, h - 0.5f, ToInk(top), ToInk(bottom)));
+        c.Fill(Shape.Rect(0, 0, 4, h), Paint.Vertical(0.5f, h - 0.5f, top, bottom));
         return c.ToSprite(name, 100f);
     }
-
-    private static Ink ToInk(Color c) => new(c.r, c.g, c.b, c.a);
 }
