@@ -17,10 +17,10 @@ internal static class RenderTestScene
 {
     public const string Name = "RenderTest";
 
-    private static readonly EColor Wall = EColor.Hex("#6C74B8");
-    private static readonly EColor Floor = EColor.Hex("#F1E7D0");
-    private static readonly EColor Passed = EColor.Hex("#8FE3C6");
-    private static readonly EColor TileColor = EColor.Hex("#FFC247");
+    private static readonly EColor Wall = GameColors.Slate;
+    private static readonly EColor Floor = GameColors.Floor;
+    private static readonly EColor Passed = GameColors.Trail;
+    private static readonly EColor TileColor = GameColors.Tile;
 
     // Probe cells (board x, board y) and their colours: no two alike, none symmetric, so a mirrored
     // or flipped picture fails the check.
@@ -77,7 +77,7 @@ internal static class RenderTestScene
         var plate = new SceneObject("Plate", board);
         plate.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
         plate.Transform.LocalScale = new Vector3(12.4f, 12.4f, 0.4f);
-        plate.AddComponent<MeshRenderer>().Color = EColor.Hex("#2E3160");
+        plate.AddComponent<MeshRenderer>().Color = GameColors.Plate;
 
         // The movable tile: a smaller raised box, turned a little, with a face picture.
         var tile = new SceneObject("Tile", board);
@@ -110,7 +110,7 @@ internal static class RenderTestScene
         var wt = label.AddComponent<WorldText>();
         wt.Text = "A1";
         wt.Size = 0.6f;
-        wt.Color = EColor.Hex("#2A2C4F");
+        wt.Color = GameColors.PanelText;
 
         BuildUi(cam);
     }
@@ -156,6 +156,7 @@ internal static class RenderTestScene
             t.FontSize = size;
             t.Alignment = align;
             t.OutlineWidth = outline;
+            t.OutlineColor = GameColors.Line;
             return t;
         }
     }
@@ -174,8 +175,8 @@ internal static class RenderTestScene
         var coins = Ui("Coins", root, new Vector2(1, 1), new Vector2(-170, -110), new Vector2(260, 90));
         coins.Image(EColor.White, panel).Type = ImageType.Sliced;
         var coinText = Ui("Coin text", coins.Rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 80)).Text("× 1 250", 48, TextAlign.Right, 3);
-        coinText.Color = EColor.Hex("#FFD34D");
-        coinText.OutlineColor = EColor.Hex("#C98F12");
+        coinText.Color = GameColors.Gold;
+        coinText.OutlineColor = GameColors.GoldEdge;
         Ui("Coin", coins.Rect, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(64, 64)).Image(EColor.White, CoinSprite()).PreserveAspect = true;
 
         // Markers at the board's outer top corners and the probe cells, placed by the camera's own projection.
@@ -190,19 +191,19 @@ internal static class RenderTestScene
         var sheet = Ui("Sheet", root, new Vector2(0.5f, 0), new Vector2(0, 255), new Vector2(1000, 470));
         sheet.Image(new EColor(1, 1, 1, 0.92f), panel).Type = ImageType.Sliced;
         var heading = Ui("Heading", sheet.Rect, new Vector2(0.5f, 1), new Vector2(0, -55), new Vector2(900, 90)).Text("Heading 72", 72);
-        heading.Color = EColor.Hex("#2A2C4F");
+        heading.Color = GameColors.PanelText;
         var body = Ui("Body", sheet.Rect, new Vector2(0, 1), new Vector2(250, -185), new Vector2(420, 160)).Text("Body text of 48 wraps at spaces inside its box.", 48, TextAlign.TopLeft);
         body.Wrap = true;
-        body.Color = EColor.Hex("#2A2C4F");
+        body.Color = GameColors.PanelText;
         var caption = Ui("Caption", sheet.Rect, new Vector2(0, 1), new Vector2(250, -290), new Vector2(420, 60)).Text("Caption 40 shrinks to fit this narrow box ★ … é", 40, TextAlign.Left);
-        caption.Color = EColor.Hex("#2A2C4F");
+        caption.Color = GameColors.PanelText;
 
         var bar = Ui("Bar back", sheet.Rect, new Vector2(1, 1), new Vector2(-230, -150), new Vector2(380, 50));
-        bar.Image(EColor.Hex("#9AA0B5"), panel).Type = ImageType.Sliced;
-        var fill = Ui("Bar fill", bar.Rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 50)).Image(EColor.Hex("#39C86A"));
+        bar.Image(GameColors.Disabled, panel).Type = ImageType.Sliced;
+        var fill = Ui("Bar fill", bar.Rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 50)).Image(GameColors.Green);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0.6f;
-        var vfill = Ui("Vertical", sheet.Rect, new Vector2(1, 0), new Vector2(-420, 130), new Vector2(50, 180)).Image(EColor.Hex("#4DA3FF"));
+        var vfill = Ui("Vertical", sheet.Rect, new Vector2(1, 0), new Vector2(-420, 130), new Vector2(50, 180)).Image(GameColors.Blue);
         vfill.Type = ImageType.Filled;
         vfill.FillMethod = FillMethod.Vertical;
         vfill.FillAmount = 0.35f;
@@ -218,14 +219,14 @@ internal static class RenderTestScene
 
         // A primary button, scaled down as a press would, its label scaled with it.
         var button = Ui("Button", sheet.Rect, new Vector2(0, 0), new Vector2(260, 80), new Vector2(620, 170));
-        button.Image(EColor.Hex("#39C86A"), panel).Type = ImageType.Sliced;
+        button.Image(GameColors.Green, panel).Type = ImageType.Sliced;
         button.Rect.LocalScale = new Vector3(0.8f, 0.8f, 1);
         Ui("Label", button.Rect, new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(560, 140)).Text("Continue", 60, TextAlign.Center, 4);
 
         // A faded group.
         var group = Ui("Group", root, new Vector2(0, 1), new Vector2(120, -330), new Vector2(200, 100));
         group.Obj.AddComponent<CanvasGroup>().Alpha = 0.5f;
-        group.Image(EColor.Hex("#F0524F"), panel).Type = ImageType.Sliced;
+        group.Image(GameColors.Danger, panel).Type = ImageType.Sliced;
         Ui("Group text", group.Rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 80)).Text("50 %", 48, TextAlign.Center, 3);
     }
 
@@ -277,8 +278,8 @@ internal static class RenderTestScene
         bool eye = Vector2.Distance(new Vector2(u, v), new Vector2(0.36f, 0.6f)) < 0.08f || Vector2.Distance(new Vector2(u, v), new Vector2(0.64f, 0.6f)) < 0.08f;
         // The mouth sits low and to the right, so a flipped or upside-down face is easy to spot.
         bool mouth = v < 0.33f && v > 0.25f && u > 0.5f && u < 0.75f;
-        if (eye || mouth) c = EColor.Hex("#1E1F3A");
-        if (d > 27 && d < 31) c = EColor.Hex("#1E1F3A");
+        if (eye || mouth) c = GameColors.Line;
+        if (d > 27 && d < 31) c = GameColors.Line;
         return c.WithAlpha(body);
     });
 
@@ -287,13 +288,13 @@ internal static class RenderTestScene
         // A chevron pointing right, a few big pixels.
         float x = u * 8, y = v * 8;
         bool on = Math.Abs(y - 4f) < 4.2f - Math.Abs(x - 3.5f) * 1.1f && x > 1;
-        return on ? EColor.Hex("#F0524F") : EColor.Clear;
+        return on ? GameColors.Danger : EColor.Clear;
     });
 
     private static Sprite CoinSprite() => MakeSprite("coin", 48, 48, (u, v) =>
     {
         float d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 48;
-        var c = d < 18 ? EColor.Hex("#FFD34D") : EColor.Hex("#C98F12");
+        var c = d < 18 ? GameColors.Gold : GameColors.GoldEdge;
         if (Vector2.Distance(new Vector2(u, v), new Vector2(0.38f, 0.64f)) < 0.09f) c = EColor.White;
         return c.WithAlpha(Smooth(23, d));
     });

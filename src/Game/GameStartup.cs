@@ -13,6 +13,7 @@ public static class GameStartup
     {
         LaunchOptions.Current = options;
         Resources.AddAssembly(typeof(GameStartup).Assembly);
+        Text.DefaultOutlineColor = GameColors.Line;
         App.InternetReachable = !options.Offline;
         AdsSetup.Register(options);
         Scenes.Register(FirstScene, FirstSceneBuilder.Build);

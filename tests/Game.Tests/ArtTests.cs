@@ -102,6 +102,41 @@ public class ArtTests
             Assert.False(Art.Get(on).Pixels.AsSpan().SequenceEqual(Art.Get(off).Pixels), $"{on} equals {off}");
     }
 
+    [Fact]
+    public void The_main_scene_and_every_piece_it_spawns_show_catalogue_pictures()
+    {
+        using var g = new Dashgrid.Game.Tests.Gameplay.Game(File.ReadAllText(Dashgrid.Game.Tests.Gameplay.Board.EveryPiecePath), 3,
+            new LaunchOptions { ToolHack = true });
+        var gc = g.GC;
+        var holders = new List<Component> { gc, gc.Skin! };
+        holders.AddRange(SceneObject.FindObjectsOfType<SpriteRenderer>(true));
+        foreach (var t in new[] { gc.FoodsBg, gc.Foods, gc.Player, gc.Enmey, gc.SpikeTrap, gc.Sword, gc.Arrow, gc.Key, gc.Coin, gc.Ghost,
+                     gc.effectAttack, gc.EffectProtect, gc.WeaponSword, gc.Protect })
+            holders.AddRange(t!.Instantiate().GetComponentsInChildren<Component>(true));
+        var shown = holders.SelectMany(SpritesOf).ToList();
+        Assert.Contains(shown, s => s.Name == "Enemy6");
+        // A name the catalogue lacks shows its placeholder, "Missing".
+        Assert.All(shown, s =>
+        {
+            Assert.NotEqual("Missing", s.Name);
+            Assert.Same(Art.Get(s.Name), s);
+        });
+    }
+
+    /// <summary>The sprites a component holds in its fields and properties, single or in lists.</summary>
+    private static IEnumerable<Sprite> SpritesOf(Component c)
+    {
+        const System.Reflection.BindingFlags Members = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
+        var values = c.GetType().GetFields(Members).Select(f => f.GetValue(c))
+            .Concat(c.GetType().GetProperties(Members).Where(p => p.GetIndexParameters().Length == 0 &&
+                (p.PropertyType == typeof(Sprite) || typeof(IEnumerable<Sprite>).IsAssignableFrom(p.PropertyType))).Select(p => p.GetValue(c)));
+        foreach (var v in values)
+        {
+            if (v is Sprite s) yield return s;
+            else if (v is IEnumerable<Sprite> list) foreach (var x in list) yield return x;
+        }
+    }
+
     private static bool Opaque(byte[] p, int i) => p[i + 3] > 128;
 
     private static bool Dark(byte[] p, int i) => p[i + 3] > 128 && p[i] + p[i + 1] + p[i + 2] < 200;

@@ -57,9 +57,12 @@ public sealed class Text : Graphic
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
+    /// <summary>The outline colour new texts start with: plain black here; a game sets its own at start-up.</summary>
+    public static Color DefaultOutlineColor { get; set; } = Color.Black;
+
     /// <summary>Outline width in design pixels (0 = none) and its colour.</summary>
     public float OutlineWidth { get; set; }
-    public Color OutlineColor { get; set; } = Color.Hex("#1E1F3A");
+    public Color OutlineColor { get; set; } = DefaultOutlineColor;
 
     /// <summary>Shrinks the letters so the text fits its rectangle's width.</summary>
     public bool ShrinkToFit { get; set; } = true;

@@ -96,21 +96,21 @@ internal sealed class ArtCanvas
                 var cov = buf[y * w + x];
                 if (cov <= 0) continue;
                 var c = solid ? ink : paint.At(x0 + x + 0.5f, y0 + y + 0.5f);
-                var a = c.A * cov * opacity;
+                var a = c.a * cov * opacity;
                 if (a <= 0) continue;
                 var i = (row + x) * 4;
                 if (a >= 1f)
                 {
-                    px[i] = c.R;
-                    px[i + 1] = c.G;
-                    px[i + 2] = c.B;
+                    px[i] = c.r;
+                    px[i + 1] = c.g;
+                    px[i + 2] = c.b;
                     px[i + 3] = 1f;
                     continue;
                 }
                 var k = 1 - a;
-                px[i] = c.R * a + px[i] * k;
-                px[i + 1] = c.G * a + px[i + 1] * k;
-                px[i + 2] = c.B * a + px[i + 2] * k;
+                px[i] = c.r * a + px[i] * k;
+                px[i + 1] = c.g * a + px[i + 1] * k;
+                px[i + 2] = c.b * a + px[i + 2] * k;
                 px[i + 3] = a + px[i + 3] * k;
             }
         }
@@ -132,10 +132,10 @@ internal sealed class ArtCanvas
                 var da = px[i + 3];
                 if (da <= 0) continue;
                 var c = paint.At(x0 + x + 0.5f, y0 + y + 0.5f);
-                var a = c.A * cov * opacity;
-                px[i] += (c.R * da - px[i]) * a;
-                px[i + 1] += (c.G * da - px[i + 1]) * a;
-                px[i + 2] += (c.B * da - px[i + 2]) * a;
+                var a = c.a * cov * opacity;
+                px[i] += (c.r * da - px[i]) * a;
+                px[i + 1] += (c.g * da - px[i + 1]) * a;
+                px[i + 2] += (c.b * da - px[i + 2]) * a;
             }
         }
     }
@@ -163,15 +163,15 @@ internal sealed class ArtCanvas
     }
 
     /// <summary>Outline first (the shape grown by width in the line ink), then the fill on top.</summary>
-    public void Outlined(Shape s, Paint fill, float width, Ink? line = null)
+    public void Outlined(Shape s, Paint fill, float width, Color? line = null)
     {
-        Fill(s.Grow(width), line ?? Ink.Line);
+        Fill(s.Grow(width), line ?? GameColors.Line);
         Fill(s, fill);
     }
 
     /// <summary>A blurred copy of the shape, offset, behind whatever is drawn next.</summary>
-    public void Shadow(Shape s, float blur, float dx = 0, float dy = 0, float opacity = 0.35f, Ink? ink = null) =>
-        Fill(s.Move(dx, dy), ink ?? Ink.Line, opacity, MathF.Max(blur, 1f));
+    public void Shadow(Shape s, float blur, float dx = 0, float dy = 0, float opacity = 0.35f, Color? ink = null) =>
+        Fill(s.Move(dx, dy), ink ?? GameColors.Line, opacity, MathF.Max(blur, 1f));
 
     /// <summary>Draws a finished sprite (straight RGBA8) at (x, y), one pixel to one pixel.</summary>
     public void Stamp(Sprite src, int x, int y)

@@ -22,14 +22,14 @@ internal static class ArtEffects
         const int S = 256;
         var c = new ArtCanvas(S, S);
         var burst = Shape.Star(128, 128, 118, 58, 8, 8, 22);
-        c.Fill(burst.Grow(6), Ink.Line, 0.9f);
-        c.Fill(burst, Paint.Radial(128, 128, 118, Ink.White, ArtStyle.Gold));
+        c.Fill(burst.Grow(6), GameColors.Line, 0.9f);
+        c.Fill(burst, Paint.Radial(128, 128, 118, Color.White, GameColors.Gold));
         var inner = Shape.Star(128, 128, 70, 36, 8, 6);
-        c.Fill(inner, Ink.White);
+        c.Fill(inner, Color.White);
         foreach (var (x, y, r) in new[] { (30f, 60f, 12f), (220f, 200f, 10f), (210f, 40f, 8f), (40f, 210f, 9f) })
         {
-            c.Fill(Shape.Circle(x, y, r).Grow(4), Ink.Line);
-            c.Fill(Shape.Circle(x, y, r), ArtStyle.Danger);
+            c.Fill(Shape.Circle(x, y, r).Grow(4), GameColors.Line);
+            c.Fill(Shape.Circle(x, y, r), GameColors.Danger);
         }
         return c.ToSprite("EffectHit");
     }
@@ -39,9 +39,9 @@ internal static class ArtEffects
         const int S = 256;
         var c = new ArtCanvas(S, S);
         var bubble = Shape.Circle(128, 128, 116);
-        c.Fill(bubble, Paint.Radial(128, 128, 116, Ink.Hex("#7CC8FF").WithAlpha(0.08f), Ink.Hex("#7CC8FF").WithAlpha(0.55f)));
-        c.Fill(bubble.Subtract(bubble.Grow(-8)), Ink.White, 0.9f);
-        c.Fill(Shape.Arc(128, 128, 92, 12, 200, 250), Ink.White, 0.8f);
+        c.Fill(bubble, Paint.Radial(128, 128, 116, GameColors.Sky.WithAlpha(0.08f), GameColors.Sky.WithAlpha(0.55f)));
+        c.Fill(bubble.Subtract(bubble.Grow(-8)), Color.White, 0.9f);
+        c.Fill(Shape.Arc(128, 128, 92, 12, 200, 250), Color.White, 0.8f);
         ArtPieces.Sparkle(c, 190, 66, 18);
         ArtPieces.Sparkle(c, 70, 186, 12);
         return c.ToSprite("EffectProtect");
@@ -62,8 +62,8 @@ internal static class ArtEffects
             var m = a - step * MathF.Floor(a / step) - step / 2f;
             return MathF.Max((MathF.Abs(m) - half) * MathF.Max(r, 1f), r - 190f);
         }, 0, 0, S, S);
-        c.Fill(rays, Paint.Radial(192, 192, 190, Ink.White, Ink.White.WithAlpha(0.05f)), 1f, 3f);
-        c.Fill(Shape.Circle(192, 192, 90), Ink.Hex("#FFF6C2"), 0.6f, 84);
+        c.Fill(rays, Paint.Radial(192, 192, 190, Color.White, Color.White.WithAlpha(0.05f)), 1f, 3f);
+        c.Fill(Shape.Circle(192, 192, 90), Color.Hex("#FFF6C2"), 0.6f, 84);
         return c.ToSprite("Light", 192);
     }
 
@@ -80,9 +80,9 @@ internal static class ArtEffects
             float len = 78 + (float)rng.NextDouble() * 30, r = 14 + (float)rng.NextDouble() * 10;
             blob = blob.SmoothUnion(Shape.Circle(128 + MathF.Cos(a) * len, 128 + MathF.Sin(a) * len, r), 18);
         }
-        c.Fill(blob, Ink.White);
+        c.Fill(blob, Color.White);
         foreach (var (x, y, r) in new[] { (30f, 40f, 10f), (226f, 70f, 8f), (214f, 226f, 12f), (36f, 200f, 7f) })
-            c.Fill(Shape.Circle(x, y, r), Ink.White);
+            c.Fill(Shape.Circle(x, y, r), Color.White);
         return c.ToSprite("Splash");
     }
 
@@ -95,14 +95,14 @@ internal static class ArtEffects
                 ArtPieces.DrawStar(c, 32, 34, 28, true);
                 break;
             case 1:
-                c.Fill(Shape.Circle(32, 32, 26), Ink.Line);
-                c.Fill(Shape.Circle(32, 32, 22), Ink.Hex("#4DD2FF"));
-                c.Fill(Shape.Circle(24, 24, 6), Ink.White, 0.7f);
+                c.Fill(Shape.Circle(32, 32, 26), GameColors.Line);
+                c.Fill(Shape.Circle(32, 32, 22), GameColors.Cyan);
+                c.Fill(Shape.Circle(24, 24, 6), Color.White, 0.7f);
                 break;
             default:
                 var wave = Shape.Arc(20, 32, 14, 12, 180, 360).Union(Shape.Arc(48, 32, 14, 12, 0, 180));
-                c.Fill(wave.Grow(4), Ink.Line);
-                c.Fill(wave, Ink.Hex("#FF6FA8"));
+                c.Fill(wave.Grow(4), GameColors.Line);
+                c.Fill(wave, GameColors.Pink);
                 break;
         }
         return c.ToSprite(kind switch { 0 => "ConfettiStar", 1 => "ConfettiCircle", _ => "ConfettiRibbon" }, 100);
@@ -111,7 +111,7 @@ internal static class ArtEffects
     private static Sprite SparkleSprite()
     {
         var c = new ArtCanvas(96, 96);
-        c.Fill(Shape.Circle(48, 48, 30), Ink.White, 0.5f, 30);
+        c.Fill(Shape.Circle(48, 48, 30), Color.White, 0.5f, 30);
         ArtPieces.Sparkle(c, 48, 48, 40);
         return c.ToSprite("Sparkle", 100);
     }

@@ -30,10 +30,10 @@ internal static class ArtEnemies
         var dome = Shape.Ellipse(Cx, cy, 100, 84).Intersect(Shape.Rect(0, 0, Size, 214));
         var body = dome.SmoothUnion(Shape.Circle(Cx + 8, cy - 84, 16), 26)
             .SmoothUnion(Shape.RoundRect(Cx - 104, 186, 208, 40, 20), 12);
-        ArtStyle.ToyBody(c, body, Ink.Hex("#8BD346"), 9);
+        ArtStyle.ToyBody(c, body, Color.Hex("#8BD346"), 9);
         // Drips and bubbles inside the jelly.
-        c.Fill(Shape.Circle(Cx + 60, cy + 20, 9), Ink.White, 0.35f);
-        c.Fill(Shape.Circle(Cx - 64, cy + 40, 6), Ink.White, 0.35f);
+        c.Fill(Shape.Circle(Cx + 60, cy + 20, 9), Color.White, 0.35f);
+        c.Fill(Shape.Circle(Cx - 64, cy + 40, 6), Color.White, 0.35f);
         ArtFace.Eyes(c, Cx, cy - 4, 64, 17);
         ArtFace.AngryBrows(c, Cx, cy - 34, 60, 30, 7);
         ArtFace.Teeth(c, Cx, cy + 34, 40, 16);
@@ -45,22 +45,22 @@ internal static class ArtEnemies
         var c = new ArtCanvas(Size, Size);
         // Plume behind the helmet.
         var plume = Shape.Ellipse(Cx + 6, 52, 26, 40).Rotate(18, Cx, 80).SmoothUnion(Shape.Ellipse(Cx + 34, 46, 18, 30).Rotate(38, Cx + 20, 70), 8);
-        ArtStyle.FlatPiece(c, plume, ArtStyle.Danger, 8);
+        ArtStyle.FlatPiece(c, plume, GameColors.Danger, 8);
         var helmet = Shape.RoundRect(Cx - 80, 62, 160, 180, 72);
-        ArtStyle.ToyBody(c, helmet, ArtStyle.Steel, 9);
+        ArtStyle.ToyBody(c, helmet, GameColors.Steel, 9);
         // Crest ridge and visor slot with glowing eyes.
-        c.Fill(Shape.RoundRect(Cx - 7, 64, 14, 70, 7), ArtStyle.Steel.Dark(0.25f), 0.8f);
+        c.Fill(Shape.RoundRect(Cx - 7, 64, 14, 70, 7), GameColors.Steel.Dark(0.25f), 0.8f);
         var visor = Shape.RoundRect(Cx - 66, 128, 132, 44, 20);
-        c.Fill(visor.Grow(6), Ink.Line);
-        c.Fill(visor, Ink.Hex("#2E3150"));
+        c.Fill(visor.Grow(6), GameColors.Line);
+        c.Fill(visor, Color.Hex("#2E3150"));
         foreach (var s in new[] { -1f, 1f })
         {
-            c.Fill(Shape.Ellipse(Cx + s * 30, 150, 14, 10).Grow(6), Ink.Hex("#FFE066"), 0.35f, 6);
-            c.Fill(Shape.Ellipse(Cx + s * 30, 150, 13, 9), Ink.Hex("#FFE066"));
+            c.Fill(Shape.Ellipse(Cx + s * 30, 150, 14, 10).Grow(6), GameColors.Lemon, 0.35f, 6);
+            c.Fill(Shape.Ellipse(Cx + s * 30, 150, 13, 9), GameColors.Lemon);
         }
         // Breathing holes and rivets.
-        for (var i = -2; i <= 2; i++) c.Fill(Shape.Capsule(Cx + i * 18, 192, Cx + i * 18, 212, 7), Ink.Line, 0.75f);
-        foreach (var s in new[] { -1f, 1f }) c.Fill(Shape.Circle(Cx + s * 64, 110, 6), ArtStyle.Steel.Dark(0.35f));
+        for (var i = -2; i <= 2; i++) c.Fill(Shape.Capsule(Cx + i * 18, 192, Cx + i * 18, 212, 7), GameColors.Line, 0.75f);
+        foreach (var s in new[] { -1f, 1f }) c.Fill(Shape.Circle(Cx + s * 64, 110, 6), GameColors.Steel.Dark(0.35f));
         return c.ToSprite("Enemy1");
     }
 
@@ -69,21 +69,21 @@ internal static class ArtEnemies
         var c = new ArtCanvas(Size, Size);
         const float cy = 148;
         var body = Shape.Circle(Cx, cy, 88);
-        var color = Ink.Hex("#FF8A3D");
+        var color = Color.Hex("#FF8A3D");
         // Spiky crest behind the head.
         var crest = Shape.Polygon(new Vector2[]
         {
             new(Cx - 60, cy - 50), new(Cx - 44, cy - 118), new(Cx - 14, cy - 80), new(Cx + 6, cy - 132),
             new(Cx + 26, cy - 82), new(Cx + 58, cy - 116), new(Cx + 62, cy - 50),
         }).Grow(-4).Grow(4);
-        ArtStyle.FlatPiece(c, crest, Ink.Hex("#E0413E"), 8);
+        ArtStyle.FlatPiece(c, crest, Color.Hex("#E0413E"), 8);
         ArtStyle.ToyBody(c, body, color, 9);
         // Headband with fluttering tails: a silhouette no other piece has.
         var band = Shape.Rect(0, cy - 52, Size, 24).Intersect(body.Grow(2));
-        c.Fill(band, Ink.Hex("#E0413E"));
+        c.Fill(band, Color.Hex("#E0413E"));
         var tails = Shape.Polygon(new Vector2[] { new(Cx + 72, cy - 46), new(Cx + 112, cy - 70), new(Cx + 104, cy - 36) })
             .Union(Shape.Polygon(new Vector2[] { new(Cx + 72, cy - 38), new(Cx + 110, cy - 18), new(Cx + 92, cy - 4) })).Grow(3);
-        ArtStyle.FlatPiece(c, tails, Ink.Hex("#E0413E"), 6);
+        ArtStyle.FlatPiece(c, tails, Color.Hex("#E0413E"), 6);
         ArtFace.Eyes(c, Cx, cy - 2, 62, 16);
         ArtFace.AngryBrows(c, Cx, cy - 28, 58, 30, 8);
         ArtFace.Teeth(c, Cx, cy + 38, 48, 18);
@@ -95,12 +95,12 @@ internal static class ArtEnemies
         var c = new ArtCanvas(Size, Size);
         const float cy = 146;
         var body = Shape.Ellipse(Cx, cy, 84, 90);
-        var color = Ink.Hex("#7A86FF");
+        var color = Color.Hex("#7A86FF");
         ArtStyle.ToyBody(c, body, color, 9);
         // A helmet rim so both shielded types share a look, told apart by the shield's side.
         var rim = Shape.Ellipse(Cx, cy - 58, 80, 44).Intersect(body.Grow(4)).Intersect(Shape.Rect(0, 0, Size, cy - 46));
-        c.Fill(rim.Grow(5), Ink.Line);
-        c.Fill(rim, Paint.Vertical(cy - 100, cy - 46, ArtStyle.Steel.Light(0.2f), ArtStyle.Steel.Dark(0.15f)));
+        c.Fill(rim.Grow(5), GameColors.Line);
+        c.Fill(rim, Paint.Vertical(cy - 100, cy - 46, GameColors.Steel.Light(0.2f), GameColors.Steel.Dark(0.15f)));
         var lookX = left ? -0.6f : 0.6f;
         ArtFace.Eyes(c, Cx + (left ? 12 : -12), cy - 6, 56, 15, lookX: lookX);
         ArtFace.Frown(c, Cx + (left ? 12 : -12), cy + 40, 30, 6);
@@ -118,11 +118,11 @@ internal static class ArtEnemies
             new(x, y + 70 * k), new(x - 30 * k, y + 48 * k), new(x - 56 * k, y + 4 * k),
         }).Grow(-10 * k).Grow(10 * k);
         c.Shadow(outline, 10 * k, 4 * k, 8 * k, 0.3f);
-        ArtStyle.FlatPiece(c, outline, ArtStyle.Gold, 8 * k);
+        ArtStyle.FlatPiece(c, outline, GameColors.Gold, 8 * k);
         var field = outline.Grow(-12 * k);
-        c.Fill(field, Paint.Vertical(top, y + 70 * k, ArtStyle.Danger.Light(0.15f), ArtStyle.Danger.Dark(0.2f)));
-        c.Fill(Shape.Rect(x - 60 * k, top, 60 * k, 150 * k).Intersect(field), Ink.White, 0.14f);
-        c.Fill(Shape.Star(x, y - 4 * k, 26 * k, 12 * k, 5, 3 * k), Ink.White);
+        c.Fill(field, Paint.Vertical(top, y + 70 * k, GameColors.Danger.Light(0.15f), GameColors.Danger.Dark(0.2f)));
+        c.Fill(Shape.Rect(x - 60 * k, top, 60 * k, 150 * k).Intersect(field), Color.White, 0.14f);
+        c.Fill(Shape.Star(x, y - 4 * k, 26 * k, 12 * k, 5, 3 * k), Color.White);
         ArtStyle.Shine(c, outline, 0.6f);
     }
 
@@ -137,7 +137,7 @@ internal static class ArtEnemies
     {
         var c = new ArtCanvas(Size, Size);
         const float cy = 142;
-        var color = Ink.Hex("#7E5BC2");
+        var color = Color.Hex("#7E5BC2");
         foreach (var s in new[] { -1f, 1f })
         {
             // Wing: a fan cut by three circles along its lower edge.
@@ -161,8 +161,8 @@ internal static class ArtEnemies
         foreach (var s in new[] { -1f, 1f })
         {
             var fang = Shape.Polygon(new Vector2[] { new(Cx + s * 6, cy + 26), new(Cx + s * 18, cy + 23), new(Cx + s * 12, cy + 40) });
-            c.Fill(fang.Grow(3), Ink.Line);
-            c.Fill(fang, Ink.White);
+            c.Fill(fang.Grow(3), GameColors.Line);
+            c.Fill(fang, Color.White);
         }
         return c.ToSprite("Enemy4");
     }
@@ -170,17 +170,17 @@ internal static class ArtEnemies
     private static Sprite Cannon()
     {
         var c = new ArtCanvas(Size, Size);
-        var color = Ink.Hex("#3FB6C8");
+        var color = Color.Hex("#3FB6C8");
         // Barrel to the right, then the squat dome over it.
         var barrel = Shape.RoundRect(Cx + 10, 112, 92, 46, 14).Rotate(-14, Cx + 10, 135);
-        ArtStyle.FlatPiece(c, barrel, Ink.Hex("#5A5F80"), 8);
+        ArtStyle.FlatPiece(c, barrel, Color.Hex("#5A5F80"), 8);
         var muzzle = Shape.RoundRect(Cx + 78, 104, 26, 62, 10).Rotate(-14, Cx + 10, 135);
-        ArtStyle.FlatPiece(c, muzzle, Ink.Hex("#3C3F5E"), 7);
+        ArtStyle.FlatPiece(c, muzzle, Color.Hex("#3C3F5E"), 7);
         var dome = Shape.Ellipse(Cx - 14, 162, 88, 76).Intersect(Shape.Rect(0, 0, Size, 214));
         var body = dome.SmoothUnion(Shape.RoundRect(Cx - 106, 196, 184, 34, 14), 6);
         ArtStyle.ToyBody(c, body, color, 9);
         c.Fill(Shape.Rect(0, 196, Size, 40).Intersect(body), color.Dark(0.3f), 0.9f);
-        for (var i = 0; i < 4; i++) c.Fill(Shape.Circle(Cx - 80 + i * 48, 213, 7), ArtStyle.Steel);
+        for (var i = 0; i < 4; i++) c.Fill(Shape.Circle(Cx - 80 + i * 48, 213, 7), GameColors.Steel);
         ArtFace.Eyes(c, Cx - 14, 150, 52, 14);
         ArtFace.AngryBrows(c, Cx - 14, 124, 50, 26, 7);
         ArtFace.OMouth(c, Cx - 14, 178, 10);
@@ -191,7 +191,7 @@ internal static class ArtEnemies
     {
         var c = new ArtCanvas(Size, Size);
         var body = Shape.Ellipse(Cx, 176, 104, 58).SmoothUnion(Shape.RoundRect(Cx - 110, 200, 220, 32, 16), 14);
-        ArtStyle.ToyBody(c, body, Ink.Hex("#A9B0C8"), 9);
+        ArtStyle.ToyBody(c, body, Color.Hex("#A9B0C8"), 9);
         ArtFace.XEyes(c, Cx, 168, 70, 12, 8);
         ArtFace.OMouth(c, Cx, 204, 9);
         return c.ToSprite("EnemyDie");
@@ -204,9 +204,9 @@ internal static class ArtEnemies
         for (var i = 0; i < 4; i++) body = body.Subtract(Shape.Circle(Cx - 60 + i * 40, 226, 20));
         body = body.Union(Shape.Circle(Cx - 80 + 20, 214, 20).Union(Shape.Circle(Cx + 60, 214, 20)).Intersect(Shape.Rect(Cx - 80, 180, 160, 60)));
         body = body.Grow(-4).Grow(4);
-        c.Fill(body.Grow(16), Ink.Hex("#BFE3FF"), 0.45f, 16);
-        c.Fill(body.Grow(8), Ink.Line, 0.85f);
-        c.Fill(body, Paint.Vertical(40, 230, Ink.White, Ink.Hex("#D9ECFF")));
+        c.Fill(body.Grow(16), Color.Hex("#BFE3FF"), 0.45f, 16);
+        c.Fill(body.Grow(8), GameColors.Line, 0.85f);
+        c.Fill(body, Paint.Vertical(40, 230, Color.White, Color.Hex("#D9ECFF")));
         ArtStyle.Shine(c, body, 0.8f);
         ArtFace.Eyes(c, Cx, 112, 60, 15);
         ArtFace.OMouth(c, Cx, 152, 11);
@@ -218,28 +218,28 @@ internal static class ArtEnemies
     private static Sprite Sword()
     {
         var c = new ArtCanvas(Size, Size);
-        DrawSword(c, Cx, 150, 10, 1f, Ink.Hex("#E0413E"));
+        DrawSword(c, Cx, 150, 10, 1f, Color.Hex("#E0413E"));
         return c.ToSprite("EnemySword");
     }
 
     /// <summary>A chunky sword pointing up from (x, yHilt) to y = yTip, turned by angle degrees about the hilt.</summary>
-    public static void DrawSword(ArtCanvas c, float x, float yHilt, float yTip, float k, Ink grip, float angle = 0)
+    public static void DrawSword(ArtCanvas c, float x, float yHilt, float yTip, float k, Color grip, float angle = 0)
     {
         Shape T(Shape s) => angle == 0 ? s : s.Rotate(angle, x, yHilt);
         var blade = T(Shape.Polygon(new Vector2[]
         {
             new(x - 17 * k, yHilt - 14 * k), new(x - 17 * k, yTip + 34 * k), new(x, yTip), new(x + 17 * k, yTip + 34 * k), new(x + 17 * k, yHilt - 14 * k),
         }).Grow(-2).Grow(2));
-        c.Fill(blade.Grow(7 * k), Ink.Line);
-        c.Fill(blade, Ink.White);
-        c.Fill(T(Shape.Rect(x, yTip, 30 * k, yHilt - yTip)).Intersect(blade), ArtStyle.Steel.Dark(0.1f));
-        c.Fill(T(Shape.Capsule(x, yHilt - 20 * k, x, yTip + 36 * k, 5 * k)), ArtStyle.Steel.Dark(0.3f), 0.5f);
+        c.Fill(blade.Grow(7 * k), GameColors.Line);
+        c.Fill(blade, Color.White);
+        c.Fill(T(Shape.Rect(x, yTip, 30 * k, yHilt - yTip)).Intersect(blade), GameColors.Steel.Dark(0.1f));
+        c.Fill(T(Shape.Capsule(x, yHilt - 20 * k, x, yTip + 36 * k, 5 * k)), GameColors.Steel.Dark(0.3f), 0.5f);
         var guard = T(Shape.RoundRect(x - 46 * k, yHilt - 14 * k, 92 * k, 22 * k, 11 * k));
-        ArtStyle.FlatPiece(c, guard, ArtStyle.Gold, 7 * k);
+        ArtStyle.FlatPiece(c, guard, GameColors.Gold, 7 * k);
         var handle = T(Shape.RoundRect(x - 11 * k, yHilt + 8 * k, 22 * k, 46 * k, 8 * k));
         ArtStyle.FlatPiece(c, handle, grip, 7 * k);
         var pommel = T(Shape.Circle(x, yHilt + 62 * k, 14 * k));
-        ArtStyle.FlatPiece(c, pommel, ArtStyle.Gold, 7 * k);
+        ArtStyle.FlatPiece(c, pommel, GameColors.Gold, 7 * k);
     }
 
     /// <summary>The swoosh shown while the sword spins: a fading ring of motion trails.</summary>
@@ -250,9 +250,9 @@ internal static class ArtEnemies
         {
             var a0 = i * 120f;
             for (var j = 0; j < 8; j++)
-                c.Fill(Shape.Arc(Cx, Cx, 100, 20 - j * 2, a0 + j * 10, a0 + j * 10 + 16), Ink.White, 0.75f - j * 0.08f, 2);
+                c.Fill(Shape.Arc(Cx, Cx, 100, 20 - j * 2, a0 + j * 10, a0 + j * 10 + 16), Color.White, 0.75f - j * 0.08f, 2);
         }
-        c.Fill(Shape.Circle(Cx, Cx, 112).Subtract(Shape.Circle(Cx, Cx, 88)), Ink.Hex("#BFE3FF"), 0.25f, 6);
+        c.Fill(Shape.Circle(Cx, Cx, 112).Subtract(Shape.Circle(Cx, Cx, 88)), Color.Hex("#BFE3FF"), 0.25f, 6);
         return c.ToSprite("SwordSpin");
     }
 }

@@ -29,17 +29,17 @@ internal static class ArtIcons
         add("Hand", Hand);
     }
 
-    private static Sprite Glyph(string name, Shape glyph, Ink? color = null)
+    private static Sprite Glyph(string name, Shape glyph, Color? color = null)
     {
         var c = new ArtCanvas(S, S);
-        Draw(c, glyph, color ?? Ink.White);
+        Draw(c, glyph, color ?? Color.White);
         return c.ToSprite(name);
     }
 
-    private static void Draw(ArtCanvas c, Shape glyph, Ink color)
+    private static void Draw(ArtCanvas c, Shape glyph, Color color)
     {
-        c.Fill(glyph.Grow(8).Move(0, 4), Ink.Line, 0.35f, 3);
-        c.Fill(glyph.Grow(7), Ink.Line);
+        c.Fill(glyph.Grow(8).Move(0, 4), GameColors.Line, 0.35f, 3);
+        c.Fill(glyph.Grow(7), GameColors.Line);
         c.Fill(glyph, Paint.Vertical(glyph.Y0, glyph.Y1, color, color.Dark(0.1f)));
     }
 
@@ -54,8 +54,8 @@ internal static class ArtIcons
         var c = new ArtCanvas(S, S);
         var g = Speaker();
         if (on) g = g.Union(Shape.Arc(60, 64, 22, 11, -50, 50)).Union(Shape.Arc(60, 64, 44, 11, -50, 50));
-        Draw(c, g, Ink.White);
-        if (!on) Draw(c, Shape.Capsule(76, 46, 112, 82, 14).Union(Shape.Capsule(76, 82, 112, 46, 14)), ArtStyle.Danger);
+        Draw(c, g, Color.White);
+        if (!on) Draw(c, Shape.Capsule(76, 46, 112, 82, 14).Union(Shape.Capsule(76, 82, 112, 46, 14)), GameColors.Danger);
         return c.ToSprite(on ? "IconSoundOn" : "IconSoundOff");
     }
 
@@ -72,8 +72,8 @@ internal static class ArtIcons
                 g = g.Union(Shape.Capsule(x, 36, x + s * 8, 50, 8)).Union(Shape.Capsule(x + s * 8, 50, x, 64, 8)).Union(Shape.Capsule(x, 64, x + s * 8, 78, 8)).Union(Shape.Capsule(x + s * 8, 78, x, 92, 8));
             }
         }
-        Draw(c, g, Ink.White);
-        if (!on) Draw(c, Shape.Capsule(22, 22, 106, 106, 14), ArtStyle.Danger);
+        Draw(c, g, Color.White);
+        if (!on) Draw(c, Shape.Capsule(22, 22, 106, 106, 14), GameColors.Danger);
         return c.ToSprite(on ? "IconVibrateOn" : "IconVibrateOff");
     }
 
@@ -81,10 +81,10 @@ internal static class ArtIcons
     {
         var c = new ArtCanvas(S, S);
         var screen = Shape.RoundRect(12, 26, 104, 76, 20);
-        c.Fill(screen.Grow(7), Ink.Line);
-        c.Fill(screen, Paint.Vertical(26, 102, ArtStyle.Purple.Light(0.2f), ArtStyle.Purple.Dark(0.1f)));
+        c.Fill(screen.Grow(7), GameColors.Line);
+        c.Fill(screen, Paint.Vertical(26, 102, GameColors.Purple.Light(0.2f), GameColors.Purple.Dark(0.1f)));
         var tri = Play(66, 64, 22);
-        c.Fill(tri, Ink.White);
+        c.Fill(tri, Color.White);
         return c.ToSprite(name);
     }
 
@@ -102,7 +102,7 @@ internal static class ArtIcons
         for (var i = 0; i < 8; i++)
             g = g.Union(Shape.RoundRect(54, 10, 20, 30, 5).Rotate(i * 45, 64, 64));
         g = g.Subtract(Shape.Circle(64, 64, 16));
-        Draw(c, g, Ink.White);
+        Draw(c, g, Color.White);
         return c.ToSprite("IconGear");
     }
 
@@ -111,10 +111,10 @@ internal static class ArtIcons
         var c = new ArtCanvas(S, S);
         var handle = Shape.Arc(64, 44, 20, 10, 180, 360);
         var bag = Shape.Polygon(new Vector2[] { new(26, 44), new(102, 44), new(110, 112), new(18, 112) }).Grow(-6).Grow(6);
-        c.Fill(handle.Grow(7), Ink.Line);
-        c.Fill(handle, Ink.White);
-        Draw(c, bag, Ink.White);
-        c.Fill(Shape.Arc(64, 66, 16, 8, 20, 160), ArtStyle.Blue);
+        c.Fill(handle.Grow(7), GameColors.Line);
+        c.Fill(handle, Color.White);
+        Draw(c, bag, Color.White);
+        c.Fill(Shape.Arc(64, 66, 16, 8, 20, 160), GameColors.Blue);
         return c.ToSprite("IconShop");
     }
 
@@ -125,12 +125,12 @@ internal static class ArtIcons
     {
         var c = new ArtCanvas(S, S);
         var shackle = Shape.Arc(64, 52, 24, 12, 180, 360).Union(Shape.Capsule(40, 52, 40, 62, 12)).Union(Shape.Capsule(88, 52, 88, 62, 12));
-        c.Fill(shackle.Grow(7), Ink.Line);
-        c.Fill(shackle, ArtStyle.Steel);
+        c.Fill(shackle.Grow(7), GameColors.Line);
+        c.Fill(shackle, GameColors.Steel);
         var body = Shape.RoundRect(26, 58, 76, 56, 14);
-        c.Fill(body.Grow(7), Ink.Line);
-        c.Fill(body, Paint.Vertical(58, 114, ArtStyle.Gold.Light(0.2f), ArtStyle.GoldEdge));
-        c.Fill(Shape.Circle(64, 80, 8).Union(Shape.Capsule(64, 82, 64, 98, 8)), Ink.Line);
+        c.Fill(body.Grow(7), GameColors.Line);
+        c.Fill(body, Paint.Vertical(58, 114, GameColors.Gold.Light(0.2f), GameColors.GoldEdge));
+        c.Fill(Shape.Circle(64, 80, 8).Union(Shape.Capsule(64, 82, 64, 98, 8)), GameColors.Line);
         return c.ToSprite("IconLock");
     }
 
@@ -138,19 +138,19 @@ internal static class ArtIcons
     {
         var c = new ArtCanvas(S, S);
         var board = Shape.RoundRect(14, 30, 100, 68, 16);
-        Draw(c, board, Ink.White);
-        c.Fill(Play(62, 64, 18), ArtStyle.Purple);
+        Draw(c, board, Color.White);
+        c.Fill(Play(62, 64, 18), GameColors.Purple);
         var ring = Shape.Circle(64, 64, 54).Subtract(Shape.Circle(64, 64, 42)).Union(Shape.Capsule(28, 28, 100, 100, 12).Intersect(Shape.Circle(64, 64, 46)));
-        c.Fill(ring.Grow(5), Ink.Line);
-        c.Fill(ring, ArtStyle.Danger);
+        c.Fill(ring.Grow(5), GameColors.Line);
+        c.Fill(ring, GameColors.Danger);
         return c.ToSprite("IconNoAds");
     }
 
     private static Sprite Target()
     {
         var c = new ArtCanvas(S, S);
-        c.Fill(Shape.Circle(64, 64, 56), Ink.Line);
-        for (var i = 0; i < 3; i++) c.Fill(Shape.Circle(64, 64, 50 - i * 16), i % 2 == 0 ? ArtStyle.Danger : Ink.White);
+        c.Fill(Shape.Circle(64, 64, 56), GameColors.Line);
+        for (var i = 0; i < 3; i++) c.Fill(Shape.Circle(64, 64, 50 - i * 16), i % 2 == 0 ? GameColors.Danger : Color.White);
         return c.ToSprite("IconMissionNormal");
     }
 
@@ -164,12 +164,12 @@ internal static class ArtIcons
         var thumb = Shape.Capsule(60, 128, 36, 104, 26);
         var hand = finger.Union(palm).Union(knuckles).Union(thumb).Grow(-2).Grow(2);
         var cuff = Shape.RoundRect(64, 160, 84, 26, 10);
-        c.Fill(hand.Union(cuff).Grow(8).Move(4, 6), Ink.Line, 0.3f, 6);
-        c.Fill(hand.Grow(8), Ink.Line);
-        c.Fill(hand, Paint.Vertical(20, 170, Ink.White, Ink.Hex("#DCE3F2")));
-        c.Fill(Shape.Capsule(104, 112, 104, 126, 5).Union(Shape.Capsule(128, 118, 128, 132, 5)), Ink.Hex("#AEB6CC"));
-        c.Fill(cuff.Grow(8), Ink.Line);
-        c.Fill(cuff, ArtStyle.Blue);
+        c.Fill(hand.Union(cuff).Grow(8).Move(4, 6), GameColors.Line, 0.3f, 6);
+        c.Fill(hand.Grow(8), GameColors.Line);
+        c.Fill(hand, Paint.Vertical(20, 170, Color.White, Color.Hex("#DCE3F2")));
+        c.Fill(Shape.Capsule(104, 112, 104, 126, 5).Union(Shape.Capsule(128, 118, 128, 132, 5)), Color.Hex("#AEB6CC"));
+        c.Fill(cuff.Grow(8), GameColors.Line);
+        c.Fill(cuff, GameColors.Blue);
         return c.ToSprite("Hand");
     }
 }

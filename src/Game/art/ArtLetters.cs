@@ -5,7 +5,7 @@ internal static class ArtLetters
 {
     public const string Title = "DASHGRID";
     private const float Stroke = 30;
-    private static readonly string[] colors = { "#FF5A6E", "#FFB23E", "#FFD34D", "#39C86A", "#4DD2FF", "#4DA3FF", "#A45CE6", "#FF6FA8" };
+    private static readonly Color[] colors = { GameColors.Red, GameColors.Amber, GameColors.Gold, GameColors.Green, GameColors.Cyan, GameColors.Blue, GameColors.Purple, GameColors.Pink };
 
     public static void Register(Action<string, Func<Sprite>> add)
     {
@@ -37,15 +37,15 @@ internal static class ArtLetters
         };
     }
 
-    private static void DrawLetter(ArtCanvas c, char ch, float x, float y, float k, Ink color, float angle)
+    private static void DrawLetter(ArtCanvas c, char ch, float x, float y, float k, Color color, float angle)
     {
         float cx = x + Width(ch) * k / 2, cy = y + 60 * k;
         var g = Glyph(ch, x, y, k).Rotate(angle, cx, cy);
-        c.Fill(g.Grow(14 * k).Move(0, 8 * k), Ink.Line, 0.45f, 6 * k);
-        c.Fill(g.Grow(12 * k), Ink.Line);
-        c.Fill(g.Grow(6 * k), Ink.White);
+        c.Fill(g.Grow(14 * k).Move(0, 8 * k), GameColors.Line, 0.45f, 6 * k);
+        c.Fill(g.Grow(12 * k), GameColors.Line);
+        c.Fill(g.Grow(6 * k), Color.White);
         c.Fill(g, Paint.Vertical(y, y + 120 * k, color.Light(0.35f), color.Dark(0.1f)));
-        c.Fill(g.Subtract(g.Move(0, 7 * k)), Ink.White, 0.55f, 2);
+        c.Fill(g.Subtract(g.Move(0, 7 * k)), Color.White, 0.55f, 2);
     }
 
     private static Sprite Letter(char ch)
@@ -53,7 +53,7 @@ internal static class ArtLetters
         const float k = 1.2f;
         int w = (int)(Width(ch) * k + 2 * (Stroke * k / 2 + 24)), h = (int)(120 * k + 2 * (Stroke * k / 2 + 24));
         var c = new ArtCanvas(w, h);
-        DrawLetter(c, ch, Stroke * k / 2 + 24, Stroke * k / 2 + 20, k, Ink.Hex(colors[Title.IndexOf(ch)]), 0);
+        DrawLetter(c, ch, Stroke * k / 2 + 24, Stroke * k / 2 + 20, k, colors[Title.IndexOf(ch)], 0);
         return c.ToSprite($"Letter{ch}", 100);
     }
 

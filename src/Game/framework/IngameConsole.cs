@@ -261,7 +261,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
     {
         root = UiBuilder.Layer(Transform, "ConsoleCanvas", 10000, scaled: false).SceneObject;
         window = UiBuilder.TopLeftRect(root.Transform, "Window", 0, 0, windowRect.width, windowRect.height);
-        UiBuilder.Image(window, Color.Hex("#1E1F3A").WithAlpha(0.88f), raycast: true);
+        UiBuilder.Image(window, GameColors.Line.WithAlpha(0.88f), raycast: true);
 
         Action[] toggleActions =
         [
@@ -291,7 +291,7 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
     private (RectTransform, Image, Text) MakeButton(string name, Action onClick)
     {
         var r = UiBuilder.TopLeftRect(window!, name, 0, 0, 0, 0);
-        var image = UiBuilder.Image(r, Color.Hex("#4DA3FF"), raycast: true);
+        var image = UiBuilder.Image(r, GameColors.Blue, raycast: true);
         // Engine buttons: the console's layer sits on top, so its presses never reach the game below.
         UiBuilder.Button(r, onClick);
         var label = UiBuilder.Label(UiBuilder.Fill(r, "Label"), "", guiFontSize, Color.White);

@@ -15,8 +15,8 @@ public sealed class GameControl : SingletonBind<GameControl>
     public Game_State GameStage;
     public int LayerFoods;
     public int LayerExample;
-    public Color colorFill = Color.Hex("#8FE3C6");
-    public Color colorBackground = Color.Hex("#F1E7D0");
+    public Color colorFill = GameColors.Trail;
+    public Color colorBackground = GameColors.Floor;
     public UiControl? UiControl;
     public CameraControl? MainCamera;
     public ColorBase? ColorBase;

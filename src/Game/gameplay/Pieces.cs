@@ -77,7 +77,7 @@ public sealed class SpikesTrap : Component, IPoolable
     public SpriteRenderer? sp;
     public Sprite? spriteOn;
     public Sprite? spriteOff;
-    public Color colorAttack = Color.Hex("#F0524F");
+    public Color colorAttack = GameColors.Danger;
     public float timeDelay = 1.5f;
     public bool attacked;
     public bool canAttack;
@@ -197,7 +197,7 @@ public sealed class ObjectControl : Component, IPoolable
 public sealed class Weapon : Component, IPoolable
 {
     public Weapon_Type Type = Weapon_Type.Sword;
-    public Color colorWarring = Color.Hex("#F0524F");
+    public Color colorWarring = GameColors.Danger;
     public bool attacked;
     public bool canAttack;
     public List<Foods?> listRangeAttack = new();

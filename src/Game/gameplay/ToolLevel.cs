@@ -27,7 +27,7 @@ public sealed class ToolLevel : Component
     /// <summary>Squares are drawn with a gap so single cells can be told apart.</summary>
     public const float SquareScale = 0.92f;
 
-    public static readonly Color RimColor = Color.Hex("#FFD34D");
+    public static readonly Color RimColor = GameColors.Gold;
 
     /// <summary>How a white square (not part of the level) is drawn: faint, so the floor colours stand out.</summary>
     public static readonly Color EmptyLook = Color.White.WithAlpha(0.16f);
@@ -165,7 +165,7 @@ public sealed class ToolLevel : Component
             if (f.mesh != null && IsWhite(f.currentColor)) f.mesh.Color = EmptyLook;
             // Id labels stay readable on dark and light squares alike.
             if (f.textDefine != null && f.textDefine.Text.Length > 0)
-                f.textDefine.Color = IsWhite(f.currentColor) || Luma(f.currentColor) <= 0.55f ? Color.White : Color.Hex("#1E1F3A");
+                f.textDefine.Color = IsWhite(f.currentColor) || Luma(f.currentColor) <= 0.55f ? Color.White : GameColors.Line;
         }
     }
 

@@ -7,7 +7,7 @@ using Dashgrid.Engine;
 /// </summary>
 public static class AdTestPanelBuilder
 {
-    private static readonly Color Ink = Color.Hex("#2A2C4F");
+    private static readonly Color Ink = GameColors.PanelText;
 
     /// <summary>The panel, built the first time it is asked for.</summary>
     public static TestAds Open()
@@ -27,7 +27,7 @@ public static class AdTestPanelBuilder
         UiBuilder.Layer(ads.SceneObject, TestAds.SortOrder, scaled: false);
         root.Stretch();
         var tab = UiBuilder.Rect(root, "Tab", new(0, 0.5f), new(0, 300), new(110, 220), new(0, 0.5f));
-        UiBuilder.Image(tab, Color.Hex("#A45CE6"), raycast: true);
+        UiBuilder.Image(tab, GameColors.Purple, raycast: true);
         UiBuilder.Label(tab, "ADS", 40, Color.White);
         UiBuilder.Button(tab, ads.Toggle);
 
@@ -48,14 +48,14 @@ public static class AdTestPanelBuilder
             float x = i % 2 == 0 ? -230 : 230;
             float y = -190 - (i / 2) * 150;
             var b = UiBuilder.Rect(p, name, new(0.5f, 1), new(x, y), new(440, 124));
-            UiBuilder.Image(b, i < 8 ? Color.Hex("#4DA3FF") : Color.Hex("#F0524F"), raycast: true);
+            UiBuilder.Image(b, i < 8 ? GameColors.Blue : GameColors.Danger, raycast: true);
             UiBuilder.Label(b, name, 44, Color.White, outline: 3);
             UiBuilder.Button(b, act);
         }
         var s = UiBuilder.Rect(p, "State", new(0.5f, 0), new(0, 150), new(900, 520), new(0.5f, 0));
         var state = UiBuilder.Label(s, "", 40, Ink, TextAlign.TopLeft, shrinkToFit: false);
         var close = UiBuilder.Rect(p, "Close", new(0.5f, 0), new(0, 30), new(440, 110), new(0.5f, 0));
-        UiBuilder.Image(close, Color.Hex("#39C86A"), raycast: true);
+        UiBuilder.Image(close, GameColors.Green, raycast: true);
         UiBuilder.Label(close, "Close", 48, Color.White, outline: 3);
         UiBuilder.Button(close, ads.Toggle);
         p.SceneObject.SetActive(false);

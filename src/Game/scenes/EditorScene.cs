@@ -13,7 +13,7 @@ public sealed class EditorOverlay : Component
     public Text? Status;
     public Image? StatusBack;
 
-    public static readonly Color OkColor = Color.Hex("#8FE3C6");
+    public static readonly Color OkColor = GameColors.Trail;
 
     /// <summary>Sits above the HUD and below the home and end-of-level screens.</summary>
     public const int Order = UiControlBuilder.HudOrder + 1;

@@ -44,10 +44,10 @@ public static class FirstSceneBuilder
         picture.PreserveAspect = true;
 
         var back = UiBuilder.Image(UiBuilder.Rect(root, "BarBack", middle, new Vector2(0, -170), new Vector2(720, 64)),
-            Color.Hex("#3B3F78"), RoundedSprite(64, 64, 32));
+            GameColors.BackgroundLight, RoundedSprite(64, 64, 32));
 
         // Drawn at its on-screen size: a filled image is stretched, not sliced, so the round ends stay round.
-        var fill = UiBuilder.Image(UiBuilder.Fill(back.RectTransform, "BarFill", new Vector2(16, 16)), Color.Hex("#FFD34D"), RoundedSprite(704, 48, 24));
+        var fill = UiBuilder.Image(UiBuilder.Fill(back.RectTransform, "BarFill", new Vector2(16, 16)), GameColors.Gold, RoundedSprite(704, 48, 24));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
 
@@ -72,20 +72,20 @@ public static class FirstSceneBuilder
     {
         const int n = 256;
         var c = new ArtCanvas(n, n);
-        var ink = Ink.Hex("#1E1F3A");
+        var ink = GameColors.Line;
         // Speed streaks trailing to the left, the middle one longest.
-        var streak = Ink.Hex("#8FE3C6");
+        var streak = GameColors.Trail;
         for (int i = 0; i < 3; i++)
         {
             float len = i == 1 ? 46 : 32;
             c.Fill(Shape.RoundRect(56 - len, 85 + i * 36, len, 14, 7), streak);
         }
-        c.Fill(Shape.RoundRect(54, 28, 192, 192, 34), Ink.Hex("#E09A1F"));
-        c.Fill(Shape.RoundRect(64, 34, 172, 168, 28), Ink.Hex("#FFC247"));
+        c.Fill(Shape.RoundRect(54, 28, 192, 192, 34), GameColors.TileEdge);
+        c.Fill(Shape.RoundRect(64, 34, 172, 168, 28), GameColors.Tile);
         // Eyes with pupils looking ahead, and a small smile: the lower part of a ring.
         foreach (var ex in new[] { 124f, 182f })
         {
-            c.Fill(Shape.Circle(ex, 104, 20), Ink.White);
+            c.Fill(Shape.Circle(ex, 104, 20), Color.White);
             c.Fill(Shape.Circle(ex + 6, 106, 10), ink);
         }
         var ring = Shape.Circle(153, 128, 26).Subtract(Shape.Circle(153, 128, 18));

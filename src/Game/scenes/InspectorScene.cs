@@ -11,10 +11,10 @@ public static class InspectorScene
 {
     public const string Name = "Inspector";
 
-    private static readonly Color Ink = Color.Hex("#2A2C4F");
-    private static readonly Color Danger = Color.Hex("#F0524F");
-    private static readonly Color Good = Color.Hex("#27924C");
-    private static readonly Color Gold = Color.Hex("#FFD34D");
+    private static readonly Color Ink = GameColors.PanelText;
+    private static readonly Color Danger = GameColors.Danger;
+    private static readonly Color Good = GameColors.GreenEdge;
+    private static readonly Color Gold = GameColors.Gold;
 
     // The table: rows from this height down, one every RowPitch.
     private const float RowTop = 1150, RowPitch = 62;
@@ -41,7 +41,7 @@ public static class InspectorScene
         var root = canvas.RectTransform;
 
         UiBuilder.Image(UiBuilder.TopLeftRect(root, "Background", 0, 0, Screen.Width, Screen.Height), Color.White,
-            InspectorArt.Gradient("inspector-bg", Color.Hex("#24264A"), Color.Hex("#3B3F78")));
+            InspectorArt.Gradient("inspector-bg", GameColors.Background, GameColors.BackgroundLight));
 
         Label(root, "Title", 40, 36, 820, 100, "Saved-data inspector", 72, Color.White, outline: true);
 
@@ -53,7 +53,7 @@ public static class InspectorScene
         Label(panel, "Types", 30, 250, 960, 110, TestUserData.TypesLabel, 40, Color.Hex("#5A5E8A")).Wrap = true;
         var typeField = Field(panel, "Type: ", 375, "String", roundSmall);
 
-        var save = PressButton(panel, "SaveAll", 30, 500, 470, 130, Color.Hex("#39C86A"), Color.Hex("#27924C"), round, inspector.EventSaveAll);
+        var save = PressButton(panel, "SaveAll", 30, 500, 470, 130, GameColors.Green, GameColors.GreenEdge, round, inspector.EventSaveAll);
         var delete = PressButton(panel, "Delete All Data", 520, 500, 470, 130, Danger, Color.Hex("#B8343A"), round, inspector.EventDeleteAll);
         var message = Label(panel, "Message", 30, 650, 960, 120, "", 40, Good);
         message.Wrap = true;
@@ -73,7 +73,7 @@ public static class InspectorScene
             var r = UiBuilder.TopLeftRect(root, "Row" + i, 30, RowTop + i * RowPitch, 1020, 56);
             var back = UiBuilder.Image(r, Color.White.WithAlpha(i % 2 == 0 ? 0.92f : 0.8f), roundSmall);
             var k = Label(r, "Key", colX[0] - 30 + 12, 0, colW[0] - 12, 56, "", 40, Ink);
-            var raw = Label(r, "Raw", colX[1] - 30 + 12, 0, colW[1] - 12, 56, "", 40, Color.Hex("#6C74B8"));
+            var raw = Label(r, "Raw", colX[1] - 30 + 12, 0, colW[1] - 12, 56, "", 40, GameColors.Slate);
             var v = Label(r, "Value", colX[2] - 30 + 12, 0, colW[2] - 12, 56, "", 40, Ink);
             rows.Add((back, k, raw, v));
         }

@@ -40,8 +40,8 @@ public static class MainGameBuilder
         var colorBase = gcObj.AddComponent<ColorBase>();
         colorBase.ListColors.AddRange(ColorBase.Default);
         var skin = gcObj.AddComponent<Skin>();
-        for (int i = 0; i < 14; i++) skin.listSkin.Add(SceneArt.Skin(i));
-        for (int i = 0; i < 7; i++) skin.listSkinEnemy.Add(SceneArt.Get("Enemy" + i));
+        for (int i = 0; i < Art.SkinCount; i++) skin.listSkin.Add(Art.Skin(i));
+        for (int i = 0; i < Art.EnemyTypeCount; i++) skin.listSkinEnemy.Add(Art.Enemy(i));
         var gc = gcObj.AddComponent<GameControl>();
         gc.LayerFoods = Layers.Mask(GameLayers.Foods);
         gc.LayerExample = Layers.Mask(Constans.LayerExample);
@@ -50,9 +50,9 @@ public static class MainGameBuilder
         gc.MainCamera = camControl;
         gc.BgFoodsTf = bg.Transform;
         gc.FoodsTf = tiles.Transform;
-        gc.SpriteGroundOff = SceneArt.Get("GroundOff");
-        gc.SpriteGroundOn = SceneArt.Get("GroundOn");
-        for (int i = 0; i < 5; i++) gc.ListEmoji.Add(SceneArt.Get("Emoji" + i));
+        gc.SpriteGroundOff = Art.GroundOff;
+        gc.SpriteGroundOn = Art.GroundOn;
+        for (int i = 0; i < Art.EmojiCount; i++) gc.ListEmoji.Add(Art.Emoji(i));
         gc.ToolLevel = gcObj.AddComponent<ToolLevel>();
         MainGameTemplates.Assign(gc);
         var tus = new SceneObject("Tus", gcObj.Transform).AddComponent<TusDescription>();

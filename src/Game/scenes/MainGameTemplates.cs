@@ -4,8 +4,8 @@ using Dashgrid.Engine;
 /// <summary>The templates of the board and its pieces.</summary>
 public static class MainGameTemplates
 {
-    public static readonly Color WallColor = Color.Hex("#6C74B8");
-    public static readonly Color TileColor = Color.Hex("#FFC247");
+    public static readonly Color WallColor = GameColors.Slate;
+    public static readonly Color TileColor = GameColors.Tile;
 
     /// <summary>Templates are made once and shared by every load of the scene, so the pool keeps their instances.</summary>
     private static Dictionary<string, Template>? made;
@@ -42,8 +42,8 @@ public static class MainGameTemplates
             var o = Piece("SpikeTrap", "SpikeOn", 1.5f, GameLayers.Piece, 1, 2.3f);
             var t = o.AddComponent<SpikesTrap>();
             t.sp = o.GetComponent<SpriteRenderer>();
-            t.spriteOn = SceneArt.Get("SpikeOn");
-            t.spriteOff = SceneArt.Get("SpikeOff");
+            t.spriteOn = Art.SpikeOn;
+            t.spriteOff = Art.SpikeOff;
             return o;
         }),
         ["Sword"] = new Template("Sword", () =>
@@ -70,7 +70,7 @@ public static class MainGameTemplates
         {
             var o = new SceneObject("Coin");
             var sp = o.AddComponent<SpriteRenderer>();
-            sp.Sprite = SceneArt.Get("Coin");
+            sp.Sprite = Art.Coin;
             sp.SortingOrder = 8;
             sp.Size = new Vector2(2f);
             o.AddComponent<Coin>().sp = sp;
@@ -83,7 +83,7 @@ public static class MainGameTemplates
         {
             var o = new SceneObject("WeaponSword") { Layer = Layers.NameToLayer(GameLayers.Piece) };
             var sp = o.AddComponent<SpriteRenderer>();
-            sp.Sprite = SceneArt.Get("EnemySword");
+            sp.Sprite = Art.EnemySword;
             sp.SortingOrder = 3;
             sp.Size = new Vector2(4f);
             var box = o.AddComponent<BoxCollider2D>();
@@ -93,7 +93,7 @@ public static class MainGameTemplates
             var w = o.AddComponent<Weapon>();
             var fx = new SceneObject("Effect", o.Transform);
             var fsp = fx.AddComponent<SpriteRenderer>();
-            fsp.Sprite = SceneArt.Get("EffectProtect");
+            fsp.Sprite = Art.EffectProtect;
             fsp.Color = new Color(1f, 0.5f, 0.4f, 0.5f);
             fsp.Size = new Vector2(5.5f);
             fsp.SortingOrder = 2;
@@ -104,7 +104,7 @@ public static class MainGameTemplates
         {
             var o = new SceneObject("Protect") { Layer = Layers.NameToLayer(GameLayers.Piece) };
             var sp = o.AddComponent<SpriteRenderer>();
-            sp.Sprite = SceneArt.Get("Shield");
+            sp.Sprite = Art.Shield;
             sp.SortingOrder = 4;
             sp.Size = new Vector2(0.55f);
             var box = o.AddComponent<BoxCollider2D>();
@@ -133,7 +133,7 @@ public static class MainGameTemplates
             ground.Transform.LocalPosition = new Vector3(0, 0.505f, 0);
             ground.Transform.LocalRotation = Mathf.Euler(90, 0, 0);
             var sp = ground.AddComponent<SpriteRenderer>();
-            sp.Sprite = SceneArt.Get("GroundOff");
+            sp.Sprite = Art.GroundOff;
             sp.SortingOrder = -2;
             sp.Size = new Vector2(0.98f);
             f.ground = ground;
@@ -168,7 +168,7 @@ public static class MainGameTemplates
     {
         var o = new SceneObject("Player") { Tag = Constans.TagPlayer, Layer = Layers.NameToLayer(GameLayers.Player) };
         var sp = o.AddComponent<SpriteRenderer>();
-        sp.Sprite = SceneArt.Skin(0);
+        sp.Sprite = Art.Skin(0);
         sp.SortingOrder = 2;
         sp.Size = new Vector2(0.9f);
         var box = o.AddComponent<BoxCollider2D>();
@@ -177,7 +177,7 @@ public static class MainGameTemplates
         var c = o.AddComponent<Character>();
         c.sp = sp;
         c.box = box;
-        c.spritedie = SceneArt.Get("CharacterDie");
+        c.spritedie = Art.CharacterDie;
         return o;
     }
 
@@ -190,23 +190,17 @@ public static class MainGameTemplates
         var e = o.AddComponent<Enemy>();
         e.sp = o.GetComponent<SpriteRenderer>();
         e.box = o.GetComponent<BoxCollider2D>();
-        e.spDie = SceneArt.Get("EnemyDie");
+        e.spDie = Art.EnemyDie;
         e.audioSource = o.AddComponent<AudioSource>();
         var bubble = new SceneObject("emoji", o.Transform);
         bubble.Transform.LocalPosition = new Vector3(0.45f, 0.55f, -0.05f);
-        var bsp = bubble.AddComponent<SpriteRenderer>();
-        // The catalogue's emoji pictures carry their own bubble: the face then fills the bubble's whole
-        // size, else it would show at a third of a cell, too small to read.
-        bool ownBubble = Art.Has("Emoji0");
-        bsp.Sprite = ownBubble ? null : SceneArt.Get("Bubble");
-        bsp.SortingOrder = 9;
-        bsp.Size = new Vector2(BubbleSize);
+        // The emoji pictures carry their own bubble, so the face fills the bubble's whole size (a face
+        // inside a separate bubble would show at a third of a cell, too small to read).
         var face = new SceneObject("face", bubble.Transform);
-        face.Transform.LocalPosition = ownBubble ? new Vector3(0, 0, -0.01f) : new Vector3(0, 0.07f, -0.01f);
-        face.Transform.LocalScale = new Vector3(ownBubble ? 1f : 0.8f);
+        face.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
         var fsp = face.AddComponent<SpriteRenderer>();
         fsp.SortingOrder = 10;
-        fsp.Size = new Vector2(ownBubble ? BubbleSize : 0.85f);
+        fsp.Size = new Vector2(BubbleSize);
         e.spEmoji = fsp;
         bubble.SetActive(false);
         return o;
@@ -223,7 +217,7 @@ public static class MainGameTemplates
             holder.Transform.LocalRotation = Mathf.Euler(e);
         }
         var sp = holder.AddComponent<SpriteRenderer>();
-        sp.Sprite = SceneArt.Get(sprite);
+        sp.Sprite = Art.Get(sprite);
         sp.SortingOrder = order;
         sp.Size = new Vector2(size);
         var box = o.AddComponent<BoxCollider2D>();
@@ -243,7 +237,7 @@ public static class MainGameTemplates
     {
         var o = new SceneObject(name);
         var sp = o.AddComponent<SpriteRenderer>();
-        sp.Sprite = SceneArt.Get(sprite);
+        sp.Sprite = Art.Get(sprite);
         sp.SortingOrder = order;
         sp.Size = new Vector2(size);
         return o;

@@ -12,12 +12,12 @@ public sealed record PillParts(UIButton Button, Image Face, Text Caption, Image?
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color Ink = Color.Hex("#1E1F3A");
-    public static readonly Color PanelInk = Color.Hex("#2A2C4F");
-    public static readonly Color Gold = Color.Hex("#FFD34D");
-    public static readonly Color GoldEdge = Color.Hex("#C98F12");
-    public static readonly Color Danger = Color.Hex("#F0524F");
-    public static readonly Color BandColor = Color.Hex("#1E1F3A").WithAlpha(0.55f);
+    public static readonly Color Ink = GameColors.Line;
+    public static readonly Color PanelInk = GameColors.PanelText;
+    public static readonly Color Gold = GameColors.Gold;
+    public static readonly Color GoldEdge = GameColors.GoldEdge;
+    public static readonly Color Danger = GameColors.Danger;
+    public static readonly Color BandColor = GameColors.Line.WithAlpha(0.55f);
 
     // Type sizes (design px); nothing below Small.
     public const float Title = 120f;

@@ -20,9 +20,9 @@ public sealed class ButtonMission : Component
     public Image? icon;
     public Text? textCoin;
     public Text? textColect;
-    public Color colorDisable = Color.Hex("#9AA0B5");
-    public Color colorNormal = Color.Hex("#39C86A");
-    public Color colorIcon = Color.Hex("#FFD34D");
+    public Color colorDisable = GameColors.Disabled;
+    public Color colorNormal = GameColors.Green;
+    public Color colorIcon = GameColors.Gold;
     /// <summary>Faces of the collect button when it pays and when it does not (a tint alone reads as active on a green face).</summary>
     public Sprite? spCollectOn;
     public Sprite? spCollectOff;

@@ -29,7 +29,7 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
 
     public Color IdleColor { get; set; } = Color.Hex("#F4F1EA");
     public Color FocusColor { get; set; } = Color.White;
-    public Color EdgeColor { get; set; } = Color.Hex("#4DA3FF");
+    public Color EdgeColor { get; set; } = GameColors.Blue;
 
     public event Action<string>? Changed;
     public event Action? Submitted;
@@ -121,10 +121,10 @@ public sealed class InspectorTextField : Component, IPointerClickHandler
         if (current.Length == 0 && !f)
         {
             label.Value = Placeholder;
-            label.Color = Color.Hex("#9AA0B5");
+            label.Color = GameColors.Disabled;
             return;
         }
-        label.Color = Color.Hex("#2A2C4F");
+        label.Color = GameColors.PanelText;
         // Long values show their end, where the typing happens.
         int room = Math.Max(4, (int)((RectTransform.Size.X - 48) / (label.FontSize * 0.52f)) - 1);
         var shown = current.Length > room ? "…" + current[^(room - 1)..] : current;

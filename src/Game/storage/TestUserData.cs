@@ -29,9 +29,9 @@ public sealed class TestUserData : Component
     /// <summary>Rows that fit on the screen; more entries show as a count under the table.</summary>
     public const int VisibleRows = 11;
 
-    private static readonly Color Ink = Color.Hex("#2A2C4F");
-    private static readonly Color Danger = Color.Hex("#F0524F");
-    private static readonly Color Good = Color.Hex("#27924C");
+    private static readonly Color Ink = GameColors.PanelText;
+    private static readonly Color Danger = GameColors.Danger;
+    private static readonly Color Good = GameColors.GreenEdge;
 
     private IReadOnlyList<(Image Back, Text Key, Text Raw, Text Value)> rowViews = [];
     private Text? messageText;
@@ -270,9 +270,7 @@ internal static class InspectorArt
         const int h = 64;
         var c = new ArtCanvas(4, h);
         // Pixel centres run from 0.5 to h - 0.5: the first row is the top colour, the last the bottom.
-        c.Fill(Shape.Rect(0, 0, 4, h), Paint.Vertical(0.5f, h - 0.5f, ToInk(top), ToInk(bottom)));
+        c.Fill(Shape.Rect(0, 0, 4, h), Paint.Vertical(0.5f, h - 0.5f, top, bottom));
         return c.ToSprite(name, 100f);
     }
-
-    private static Ink ToInk(Color c) => new(c.r, c.g, c.b, c.a);
 }
