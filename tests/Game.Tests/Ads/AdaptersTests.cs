@@ -235,15 +235,15 @@ public class AdaptersTests
         host.Step(60);
         var p = AdsPrimary.Instance!;
         var b = AdsBackup.Instance!;
-        // The adapters' and the networks' per-frame work, called directly so nothing else in the step
-        // counts; warmed up first so the runtime's own one-off work (tiering up the loop) is over.
-        for (int i = 0; i < 100_000; i++) { p.Tick(); b.Tick(); AdDelivery.Tick(); }
+        // The adapters' per-frame work (the networks have none: their timers are the engine's delayed calls),
+        // called directly so nothing else in the step counts; warmed up first so the runtime's own one-off
+        // work (tiering up the loop) is over.
+        for (int i = 0; i < 100_000; i++) { p.Tick(); b.Tick(); }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100_000; i++)
         {
             p.Tick();
             b.Tick();
-            AdDelivery.Tick();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
