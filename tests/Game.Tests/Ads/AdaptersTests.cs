@@ -224,6 +224,25 @@ public class AdaptersTests
         Assert.All(last, l => Assert.Equal(each - 1, l));
     }
 
+    // The notices arrive on pool threads; what a step posts goes out when the step ends and Settle waits
+    // for it between its steps, so a run made of Settle alone (start-up and loads) gives the same frames and lines every time.
+    [Fact]
+    public void SettlingFollowsTheStepsNotTheThreads()
+    {
+        (long, string) Run()
+        {
+            using var host = new HeadlessHost();
+            AdsTestKit.Setup(latency: 0f);
+            var log = AdsTestKit.CaptureLog();
+            _ = AdsManager.Instance;
+            for (int i = 0; i < 40; i++) host.Settle();
+            return (Time.FrameCount, string.Join("\n", log));
+        }
+        var first = Run();
+        Assert.Contains("[Ads.Primary.RewardedVideo] OnAdLoaded.", first.Item2, StringComparison.Ordinal);
+        for (int i = 0; i < 4; i++) Assert.Equal(first, Run());
+    }
+
     [Fact]
     public void IdleFramesAllocateNothing()
     {

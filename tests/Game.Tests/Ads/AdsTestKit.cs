@@ -42,7 +42,12 @@ internal static class AdsTestKit
             Assert.True(frames < 600, "the network never went quiet");
             host.Step();
         }
-        host.Step(2);
+        // Two frames more for what the callbacks set going, each followed by the wait, so nothing is in flight after.
+        for (int i = 0; i < 2; i++)
+        {
+            host.Step();
+            Assert.True(AdDelivery.WaitDelivered(TimeSpan.FromSeconds(10)), "the network's notices were never delivered");
+        }
     }
 
     public static AdOverlay Overlay => AdScreen.Overlay ?? throw new InvalidOperationException("no ad overlay");
