@@ -122,8 +122,7 @@ public sealed class Soak
         host = new HeadlessHost(rng.Next(), folder);
         report.Launches++;
         Runtime.StepEnded += () => frames++;
-        // Made before the game's objects, so it updates before the ad adapters read their notices.
-        new SceneObject("SoakAdGate").AddComponent<AdNoticeGate>();
+        Runtime.StepEnded += SettleAds;
         Log.MessageReceived += OnLog;
         var launch = new LaunchOptions
         {
@@ -164,12 +163,11 @@ public sealed class Soak
 
     /// <summary>
     /// The networks hand their notices to worker threads, as real ones do; waiting for them at the end
-    /// of each step makes a run follow its seed alone.
+    /// of each step (no frame passes meanwhile) makes a run follow its seed alone.
     /// </summary>
-    internal static void SettleAds()
+    private static void SettleAds()
     {
-        var clock = Stopwatch.StartNew();
-        while (AdDelivery.InFlight > 0 && clock.ElapsedMilliseconds < 2000) Thread.Yield();
+        if (!AdDelivery.WaitDelivered(TimeSpan.FromSeconds(10))) throw new TimeoutException("the ad networks' notices were never delivered");
     }
 
     private void OnLog(string message, string stack, LogType type)
@@ -230,9 +228,6 @@ public sealed class Soak
             else if (stuck >= 30 && screen is not ("ad" or "loading")) SeekExit(screen, keys: false);
             else Choose(screen);
             Observe();
-            // Kept behind the ad networks' clock, which the networks hook on their first load.
-            Runtime.StepEnded -= SettleAds;
-            Runtime.StepEnded += SettleAds;
         }
         catch (Exception e)
         {
@@ -818,8 +813,3 @@ public sealed class Soak
     }
 }
 
-/// <summary>Waits, early in each step's updates, for the ad networks' notices posted so far in the step.</summary>
-internal sealed class AdNoticeGate : Component
-{
-    protected override void Update() => Soak.SettleAds();
-}

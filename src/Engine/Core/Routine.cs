@@ -2,6 +2,18 @@ using System.Collections;
 
 namespace Dashgrid.Engine;
 
+// How anything runs later (one rule for the engine, the game, the stand-in services and the tools):
+// - In game or simulated time there are two ways and no others. One call after a delay is
+//   Tweens.DelayedCall (real time unless told otherwise; give it a target so it stops with that
+//   object). A sequence, a repeat or a wait for a condition is a routine (Component.StartRoutine, or
+//   Runtime.StartRoutine for code without a scene object) that yields null, WaitSeconds, WaitRealtime
+//   or WaitUntil. Both follow the stepped frames, so tests step frames and never sleep. No countdown
+//   fields in Update.
+// - Work handed over from another thread reaches the main thread through Runtime.Post (the game's
+//   Excutor.Schedule does the same for game code) and waits there as above.
+// - Only the stand-ins for outside services that run on worker threads, as the real ones do, wait on
+//   the wall clock, and only for a delay taken from a setting that tests set to zero.
+
 /// <summary>Something a routine can yield to wait on.</summary>
 public abstract class WaitInstruction
 {

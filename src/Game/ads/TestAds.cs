@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using Dashgrid.Engine;
 using Vela.Api.Ads;
@@ -19,7 +20,8 @@ public sealed class TestAds : Component
 
     private SceneObject panel = null!;
     private Text state = null!;
-    private float refresh;
+    private Routine? refreshing;
+    private readonly WaitRealtime refreshEvery = new(0.25f);
     private readonly StringBuilder text = new();
 
     public bool IsOpen => panel.ActiveSelf;
@@ -31,13 +33,14 @@ public sealed class TestAds : Component
         state = stateText;
     }
 
-    protected override void Update()
+    /// <summary>While the panel is open, its state view is written anew four times a second (real time).</summary>
+    private IEnumerator Refresh()
     {
-        if (!panel.ActiveSelf) return;
-        refresh -= Time.UnscaledDeltaTime;
-        if (refresh > 0) return;
-        refresh = 0.25f;
-        state.Value = Describe();
+        while (true)
+        {
+            state.Value = Describe();
+            yield return refreshEvery;
+        }
     }
 
     private string Describe()
@@ -68,7 +71,8 @@ public sealed class TestAds : Component
     public void Toggle()
     {
         panel.SetActive(!panel.ActiveSelf);
-        refresh = 0;
+        refreshing?.Stop();
+        refreshing = panel.ActiveSelf ? StartRoutine(Refresh()) : null;
     }
 
     public void ShowBanner() => AdsManager.Instance.ShowBanner();

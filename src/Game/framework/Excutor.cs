@@ -39,18 +39,15 @@ public sealed class Excutor : SingletonFreeAlive<Excutor>
         EnsurePump();
     }
 
-    public static IEnumerator IEDelay(Action callback, float delayTime, bool ignoreTimeScale = true)
+    // A delay is the engine's own wait in a routine: it may be asked for from a worker, so it goes through
+    // the queue to the main thread first, where the executor starts the routine.
+    private static IEnumerator IEDelay(Action callback, float delayTime, bool ignoreTimeScale)
     {
-        float elapsed = 0f;
-        while (elapsed < delayTime)
-        {
-            yield return null;
-            elapsed += ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        }
+        yield return ignoreTimeScale ? new WaitRealtime(delayTime) : new WaitSeconds(delayTime);
         Schedule(callback);
     }
 
-    public static IEnumerator IEDelay<T>(Action<T>? callback, T value, float delayTime, bool ignoreTimeScale = true) =>
+    private static IEnumerator IEDelay<T>(Action<T>? callback, T value, float delayTime, bool ignoreTimeScale) =>
         IEDelay(Bind(callback, value), delayTime, ignoreTimeScale);
 
     private static Action Bind<T>(Action<T>? callback, T value) => () => callback?.Invoke(value);

@@ -67,7 +67,6 @@ public sealed class Enemy : Component, IPoolable
             ghost.SetActive(false);
         }
         if (Bubble is SceneObject bubble) Tweens.Kill(bubble.Transform);
-        emojiClock = -1f;
         StopListening();
     }
 
@@ -289,13 +288,14 @@ public sealed class Enemy : Component, IPoolable
         if (indexAttack >= candidates.Count) indexAttack = 0;
     }
 
-    /// <summary>Seconds since the emoji bubble was shown, or -1 when none is showing.</summary>
-    private float emojiClock = -1f;
-
     public const float EmojiGrow = 0.25f;
     public const float EmojiHold = 2f;
     public const float EmojiScale = 0.5f;
 
+    private Action? shrinkBubble;
+
+    // The bubble grows to 0.5 in 0.25 s and, 2 s after it showed, shrinks away in 0.25 s (real time). The
+    // shrink's callback is made once per enemy, so the waves allocate nothing.
     public void EventEmoji()
     {
         var gc = GC;
@@ -303,34 +303,12 @@ public sealed class Enemy : Component, IPoolable
         if (gc == null || bubble == null || spEmoji == null) return;
         spEmoji.Sprite = item == EnemyType.None ? gc.GetEmoji() : gc.ListEmoji.Count > 4 ? gc.ListEmoji[4] : null;
         bubble.SetActive(true);
-        Tweens.Kill(bubble.Transform);
-        bubble.Transform.LocalScale = Vector3.Zero;
-        emojiClock = 0f;
+        var bt = bubble.Transform;
+        Tweens.Kill(bt);
+        bt.LocalScale = Vector3.Zero;
+        bt.TweenScale(EmojiScale, EmojiGrow).SetUpdate(true);
+        Tweens.DelayedCall(EmojiHold, shrinkBubble ??= ShrinkBubble).SetTarget(bt);
     }
 
-    // The bubble grows to 0.5 in 0.25 s and, 2 s after it showed, shrinks away in 0.25 s (real time);
-    // timed here rather than by tweens, so the waves allocate nothing.
-    protected override void Update()
-    {
-        if (emojiClock < 0f) return;
-        var bubble = Bubble;
-        if (bubble == null)
-        {
-            emojiClock = -1f;
-            return;
-        }
-        emojiClock += Time.UnscaledDeltaTime;
-        float s;
-        if (emojiClock < EmojiGrow) s = EmojiScale * OutQuad(emojiClock / EmojiGrow);
-        else if (emojiClock < EmojiHold) s = EmojiScale;
-        else if (emojiClock < EmojiHold + EmojiGrow) s = EmojiScale * (1f - OutQuad((emojiClock - EmojiHold) / EmojiGrow));
-        else
-        {
-            s = 0f;
-            emojiClock = -1f;
-        }
-        bubble.Transform.LocalScale = new Vector3(s);
-    }
-
-    private static float OutQuad(float t) => 1f - (1f - t) * (1f - t);
+    private void ShrinkBubble() => Bubble?.Transform.TweenScale(0f, EmojiGrow).SetUpdate(true);
 }

@@ -352,31 +352,26 @@ public sealed class GameControl : SingletonBind<GameControl>
         if (Data.Setting.Vibarate) Haptics.Haptic(HapticType.Success, false);
     }
 
-    // The emoji waves run on timers of their own rather than delayed calls, so a level at rest allocates nothing.
-    private float nextWave = -1f;
-    private readonly float[] showIn = { -1f, -1f };
+    // The emoji waves are delayed calls (real time) whose callbacks are made once per board, so a level at
+    // rest allocates nothing.
+    private Tween nextWave;
+    private Action? emojiWave;
+    private readonly Action?[] showSlot = new Action?[2];
     private readonly int[] showAt = new int[2];
     private readonly List<int> wavePositions = new(16);
 
-    /// <summary>Schedules the next emoji wave in 2.5 s (real time).</summary>
-    public void StartAnimEmoji() => nextWave = EmojiWaveDelay;
-
-    protected override void Update()
+    /// <summary>Schedules the next emoji wave in 2.5 s (real time); a wave already scheduled is replaced.</summary>
+    public void StartAnimEmoji()
     {
-        float dt = Time.UnscaledDeltaTime;
-        for (int k = 0; k < showIn.Length; k++)
-        {
-            if (showIn[k] < 0f) continue;
-            showIn[k] -= dt;
-            if (showIn[k] > 0f) continue;
-            showIn[k] = -1f;
-            ShowEmoji(showAt[k]);
-        }
-        if (nextWave < 0f) return;
-        nextWave -= dt;
-        if (nextWave > 0f) return;
-        nextWave = -1f;
-        EmojiWave();
+        nextWave.Kill();
+        nextWave = Tweens.DelayedCall(EmojiWaveDelay, emojiWave ??= EmojiWave).SetTarget(this);
+    }
+
+    /// <summary>Shows the emoji of wave slot <paramref name="k"/> after <paramref name="delay"/> seconds (real time).</summary>
+    private void ShowLater(int k, int at, float delay)
+    {
+        showAt[k] = at;
+        Tweens.DelayedCall(delay, showSlot[k] ??= k == 0 ? () => ShowEmoji(showAt[0]) : () => ShowEmoji(showAt[1])).SetTarget(this);
     }
 
     private void EmojiWave()
@@ -388,19 +383,11 @@ public sealed class GameControl : SingletonBind<GameControl>
             // Two of them, drawn without repeat when each one shows.
             wavePositions.Clear();
             for (int i = 0; i < count; i++) wavePositions.Add(i);
-            for (int k = 0; k < 2; k++)
-            {
-                showIn[k] = k * 0.5f;
-                showAt[k] = -1;
-            }
+            for (int k = 0; k < 2; k++) ShowLater(k, -1, k * 0.5f);
         }
         else
         {
-            for (int i = 0; i < count; i++)
-            {
-                showIn[i] = i * 0.5f;
-                showAt[i] = i;
-            }
+            for (int i = 0; i < count; i++) ShowLater(i, i, i * 0.5f);
         }
         StartAnimEmoji();
     }

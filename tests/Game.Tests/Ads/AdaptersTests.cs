@@ -224,6 +224,25 @@ public class AdaptersTests
         Assert.All(last, l => Assert.Equal(each - 1, l));
     }
 
+    // The notices arrive on pool threads; what a step posts goes out when the step ends and Settle waits
+    // for it between its steps, so a run made of Settle alone (start-up and loads) gives the same frames and lines every time.
+    [Fact]
+    public void SettlingFollowsTheStepsNotTheThreads()
+    {
+        (long, string) Run()
+        {
+            using var host = new HeadlessHost();
+            AdsTestKit.Setup(latency: 0f);
+            var log = AdsTestKit.CaptureLog();
+            _ = AdsManager.Instance;
+            for (int i = 0; i < 40; i++) host.Settle();
+            return (Time.FrameCount, string.Join("\n", log));
+        }
+        var first = Run();
+        Assert.Contains("[Ads.Primary.RewardedVideo] OnAdLoaded.", first.Item2, StringComparison.Ordinal);
+        for (int i = 0; i < 4; i++) Assert.Equal(first, Run());
+    }
+
     [Fact]
     public void IdleFramesAllocateNothing()
     {
@@ -235,15 +254,15 @@ public class AdaptersTests
         host.Step(60);
         var p = AdsPrimary.Instance!;
         var b = AdsBackup.Instance!;
-        // The adapters' and the networks' per-frame work, called directly so nothing else in the step
-        // counts; warmed up first so the runtime's own one-off work (tiering up the loop) is over.
-        for (int i = 0; i < 100_000; i++) { p.Tick(); b.Tick(); AdDelivery.Tick(); }
+        // The adapters' per-frame work (the networks have none: their timers are the engine's delayed calls),
+        // called directly so nothing else in the step counts; warmed up first so the runtime's own one-off
+        // work (tiering up the loop) is over.
+        for (int i = 0; i < 100_000; i++) { p.Tick(); b.Tick(); }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100_000; i++)
         {
             p.Tick();
             b.Tick();
-            AdDelivery.Tick();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

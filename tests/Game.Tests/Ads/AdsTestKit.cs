@@ -28,12 +28,26 @@ internal static class AdsTestKit
     public static void Until(this HeadlessHost host, Func<bool> condition, string what, float seconds = Wait) =>
         Assert.True(host.StepUntil(condition, seconds), "timed out waiting for " + what);
 
-    /// <summary>Steps until every posted network notification reached the adapters and their queues ran.</summary>
+    /// <summary>
+    /// Waits (without stepping) for every posted network notification to reach the adapters, then steps
+    /// one frame at a time while the adapters have what they were handed to run; what those frames post is
+    /// waited for in turn. The frames stepped depend on the game alone, never on the threads' timing.
+    /// </summary>
     public static void Settle(this HeadlessHost host)
     {
-        host.Until(() => AdDelivery.InFlight == 0 && (AdsPrimary.Instance?.PendingCallbacks ?? 0) == 0
-            && (AdsBackup.Instance?.PendingCallbacks ?? 0) == 0, "the network to go quiet");
-        host.Step(2);
+        for (int frames = 0; ; frames++)
+        {
+            Assert.True(AdDelivery.WaitDelivered(TimeSpan.FromSeconds(10)), "the network's notices were never delivered");
+            if ((AdsPrimary.Instance?.PendingCallbacks ?? 0) == 0 && (AdsBackup.Instance?.PendingCallbacks ?? 0) == 0) break;
+            Assert.True(frames < 600, "the network never went quiet");
+            host.Step();
+        }
+        // Two frames more for what the callbacks set going, each followed by the wait, so nothing is in flight after.
+        for (int i = 0; i < 2; i++)
+        {
+            host.Step();
+            Assert.True(AdDelivery.WaitDelivered(TimeSpan.FromSeconds(10)), "the network's notices were never delivered");
+        }
     }
 
     public static AdOverlay Overlay => AdScreen.Overlay ?? throw new InvalidOperationException("no ad overlay");

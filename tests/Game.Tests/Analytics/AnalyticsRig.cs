@@ -20,7 +20,7 @@ internal sealed class AnalyticsRig : IDisposable
     {
         Host = new HeadlessHost();
         LaunchOptions.Current = new LaunchOptions { AnalyticsFail = analyticsFail };
-        VelaAnalyticsService.CheckDelay = () => latch.Task;
+        VelaAnalyticsService.CheckLatch = () => latch.Task;
         Manager = new SceneObject("GameManager").AddComponent<GameManager>();
     }
 

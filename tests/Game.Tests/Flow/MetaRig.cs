@@ -66,13 +66,9 @@ internal static class MetaRig
 
     public static string[] Events(this GameRig g)
     {
-        // The services' start-up check runs on a worker: wait for it in real time, stepping frames.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!VelaAnalyticsLogger.Instance.IsAvailable && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            g.Host.Step();
-            Thread.Sleep(1);
-        }
+        // The services' start-up check runs on a worker (with no delay in tests): wait for its task, no frame passing.
+        var check = VelaAnalyticsService.Instance.CheckCompleted;
+        Assert.True(((IAsyncResult)check).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)), "the analytics check never completed");
         Assert.True(VelaAnalyticsLogger.Instance.IsAvailable, "analytics never came up");
         g.Host.Step(2);
         return VelaAnalyticsService.Instance.Sdk.Logged.Select(e => e.Name).ToArray();

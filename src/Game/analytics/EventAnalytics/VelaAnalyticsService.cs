@@ -12,10 +12,16 @@ public sealed class VelaAnalyticsService : Singleton<VelaAnalyticsService>
 {
     private readonly ReadyModules initOnAvailable = new();
 
-    static VelaAnalyticsService() => Runtime.OnReset(() => CheckDelay = null);
+    static VelaAnalyticsService() => Runtime.OnReset(() => CheckLatch = null);
 
-    /// <summary>Replaces the check's delay (tests hand in a latch); read when the service is made.</summary>
-    internal static Func<Task>? CheckDelay { get; set; }
+    /// <summary>
+    /// How long the dependency check takes on its worker, as a real service's round trip would; a
+    /// setting of the process (tests set it to zero). Read when the service is made.
+    /// </summary>
+    internal static TimeSpan CheckTime { get; set; } = new AnalyticsSettings().CheckDelay;
+
+    /// <summary>When set, the check completes when this task does instead (a test's latch); read when the service is made.</summary>
+    internal static Func<Task>? CheckLatch { get; set; }
 
     public EventAnalyticsService Sdk { get; private set; } = null!;
 
@@ -33,7 +39,8 @@ public sealed class VelaAnalyticsService : Singleton<VelaAnalyticsService>
         Sdk = new EventAnalyticsService(new AnalyticsSettings
         {
             FailDependencyCheck = LaunchOptions.Current.AnalyticsFail,
-            Delay = CheckDelay,
+            CheckDelay = CheckTime,
+            Delay = CheckLatch,
         });
         CheckCompleted = Sdk.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
