@@ -52,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        if (!dev.RenderTest) GameStartup.WarmUpInBackground();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (ScreenshotMode) flags |= ConfigFlags.HiddenWindow;
@@ -449,6 +450,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         textures!.EndFrame();
+        textures.PrepareHeldScene();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Dashgrid.Engine;
 using Raylib_cs;
 
@@ -46,7 +47,13 @@ internal sealed unsafe class TextureCache : IDisposable
     private Texture2D Upload(Sprite sprite)
     {
         var src = sprite.Pixels;
-        if (upload.Length < src.Length) upload = new byte[src.Length];
+        int w = sprite.Width, h = sprite.Height;
+        // Mipmaps keep big sprites drawn small (icons, skins in lists) from shimmering.
+        bool mipmapped = w >= 16 && h >= 16;
+        int levels = mipmapped ? MipLevels(w, h) : 1;
+        int total = 0;
+        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(lw / 2, 1), lh = Math.Max(lh / 2, 1)) total += lw * lh * 4;
+        if (upload.Length < total) upload = new byte[total];
         var premul = upload;
         for (int i = 0; i < src.Length; i += 4)
         {
@@ -56,28 +63,102 @@ internal sealed unsafe class TextureCache : IDisposable
             premul[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             premul[i + 3] = (byte)a;
         }
+        // The smaller levels are made here rather than by the driver: a software GL builds its
+        // mipmap pass on first use, which cost 60–90 ms on some sprite shapes, in the middle of a frame.
+        int offset = 0;
+        for (int l = 1, lw = w, lh = h; l < levels; l++)
+        {
+            int nw = Math.Max(lw / 2, 1), nh = Math.Max(lh / 2, 1);
+            int next = offset + lw * lh * 4;
+            HalveInto(premul, offset, lw, lh, next, nw, nh);
+            offset = next;
+            lw = nw;
+            lh = nh;
+        }
         Texture2D tex;
         fixed (byte* p = premul)
         {
             var img = new Raylib_cs.Image
             {
                 Data = p,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
+                Width = w,
+                Height = h,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        // Mipmaps keep big sprites drawn small (icons, skins in lists) from shimmering.
-        if (sprite.Width >= 16 && sprite.Height >= 16)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
+    }
+
+    /// <summary>Levels of a full chain down to 1 × 1, each half the last (rounded down).</summary>
+    internal static int MipLevels(int w, int h)
+    {
+        int levels = 1;
+        while (w > 1 || h > 1)
+        {
+            w = Math.Max(w / 2, 1);
+            h = Math.Max(h / 2, 1);
+            levels++;
+        }
+        return levels;
+    }
+
+    /// <summary>One mip level from the one before: each pixel the mean of the 2 × 2 block it covers (premultiplied, so edges stay clean).</summary>
+    internal static void HalveInto(byte[] buf, int from, int w, int h, int to, int nw, int nh)
+    {
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4;
+                int c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
+                int o = to + (y * nw + x) * 4;
+                for (int k = 0; k < 4; k++) buf[o + k] = (byte)((buf[a + k] + buf[b + k] + buf[c + k] + buf[d + k] + 2) >> 2);
+            }
+        }
+    }
+
+    private readonly Queue<Sprite> prepare = new();
+    private readonly HashSet<int> queued = new();
+    private Scene? prepared;
+
+    /// <summary>
+    /// While a loaded scene waits for its activation (the loading screen holds on black), its
+    /// pictures go up a few at a time, so its first drawn frame uploads nothing.
+    /// </summary>
+    public void PrepareHeldScene()
+    {
+        var scene = Scenes.BuiltAndHeld;
+        if (scene != null && scene != prepared)
+        {
+            prepared = scene;
+            foreach (var root in scene.Roots) Collect(root.Transform);
+        }
+        long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 3 / 1000;
+        while (prepare.Count > 0 && Stopwatch.GetTimestamp() < until) Get(prepare.Dequeue());
+        if (scene == null && prepare.Count == 0) queued.Clear();
+    }
+
+    private void Collect(Dashgrid.Engine.Transform t)
+    {
+        var list = t.SceneObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var sprite = list[i] switch
+            {
+                Dashgrid.Engine.Image im => im.Sprite,
+                SpriteRenderer sr => sr.Sprite,
+                MeshRenderer mr => mr.Texture,
+                _ => null,
+            };
+            if (sprite != null && !entries.ContainsKey(sprite.Id) && queued.Add(sprite.Id)) prepare.Enqueue(sprite);
+        }
+        for (int i = 0; i < t.Children.Count; i++) Collect(t.Children[i]);
     }
 
     /// <summary>Called once per drawn frame.</summary>

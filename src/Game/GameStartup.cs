@@ -21,6 +21,12 @@ public static class GameStartup
         InspectorScene.Register();
     }
 
+    /// <summary>
+    /// Work with no engine state that the first frames would otherwise wait for, started on workers
+    /// as early as the host can (while it opens its window and loads its font).
+    /// </summary>
+    public static void WarmUpInBackground() => Task.Run(PlayerRecordCodec.WarmUp);
+
     /// <summary>Registers everything and loads the first scene.</summary>
     public static void Boot(LaunchOptions options)
     {

@@ -34,6 +34,9 @@ public static class Scenes
     /// <summary>True while a background load is building or waiting to activate.</summary>
     public static bool IsLoading => pending != null;
 
+    /// <summary>The scene a background load has finished building and holds until its activation; null otherwise.</summary>
+    public static Scene? BuiltAndHeld => pending is { Built: true } p ? p.Scene : null;
+
     public static void Register(string name, Action build) =>
         builders[name] = () => Once(build);
 

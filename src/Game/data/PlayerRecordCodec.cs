@@ -49,6 +49,12 @@ public static class PlayerRecordCodec
         return true;
     }
 
+    /// <summary>
+    /// Builds the serializer's picture of the record types once, off the main thread: done on the
+    /// first frame it took about 100 ms. Touches no live record.
+    /// </summary>
+    public static void WarmUp() => Encode(Copy(DefaultData.CreateFactory()));
+
     /// <summary>A fresh live record from any record of the same layout (a deep copy through JSON).</summary>
     public static CurrentData Copy(object record)
     {

@@ -413,6 +413,7 @@ public sealed class TelePort : Component
 public sealed class EffectCharMove : Component
 {
     public RectTransform? rec;
+    private Action? again;
 
     public void Onstart() => Aniamtion();
 
@@ -423,7 +424,7 @@ public sealed class EffectCharMove : Component
         rec.AnchoredPosition = new Vector2(-800, Rand.Range(-150, 1500));
         int d = Rand.Range(10, 15);
         rec.TweenLocalRotate(new Vector3(0, 0, -720), d * 0.5f, RotateMode.Fast).SetEase(Ease.Linear).SetLoops(-1);
-        rec.TweenAnchorPosX(800, d).SetEase(Ease.Linear).OnComplete(Aniamtion);
+        rec.TweenAnchorPosX(800, d).SetEase(Ease.Linear).OnComplete(again ??= Aniamtion);
     }
 
     public void EffectStart() => rec?.TweenAnchorPosX(800, 0.2f);

@@ -46,18 +46,47 @@ public sealed class TusControl : Component
     {
         var r = Rect;
         if (hand == null || r == null) return;
-        var h = hand;
-        h.TweenColor(Color.White, timeAnim).SetTarget(h).OnComplete(() =>
+        new GestureLoop(this, hand, r, step, stroke, tilt).Run();
+    }
+
+    /// <summary>One gesture shown again and again until the lesson moves on; its steps are made once, not per repeat.</summary>
+    private sealed class GestureLoop
+    {
+        private readonly TusControl owner;
+        private readonly Image h;
+        private readonly RectTransform r;
+        private readonly int step;
+        private readonly Vector2 stroke;
+        private readonly float tilt;
+        private readonly Action shown, moved, hidden;
+
+        public GestureLoop(TusControl owner, Image h, RectTransform r, int step, Vector2 stroke, float tilt)
         {
-            if (indexSwipe != step) return;
+            this.owner = owner;
+            this.h = h;
+            this.r = r;
+            this.step = step;
+            this.stroke = stroke;
+            this.tilt = tilt;
+            shown = Shown;
+            moved = () => h.TweenColor(Color.White.WithAlpha(0), owner.timeAnim).SetTarget(h).OnComplete(hidden!);
+            hidden = Hidden;
+        }
+
+        public void Run() => h.TweenColor(Color.White, owner.timeAnim).SetTarget(h).OnComplete(shown);
+
+        private void Shown()
+        {
+            if (owner.indexSwipe != step) return;
             r.LocalRotation = Mathf.Euler(0, 0, tilt);
-            moveTween = r.TweenAnchorPos(r.AnchoredPosition + stroke, timeAnim).SetEase(Ease.Linear).OnComplete(() =>
-                h.TweenColor(Color.White.WithAlpha(0), timeAnim).SetTarget(h).OnComplete(() =>
-                {
-                    r.AnchoredPosition = new Vector2(localPos.X, localPos.Y);
-                    if (indexSwipe == step) Gesture(step, stroke, tilt);
-                }));
-        });
+            owner.moveTween = r.TweenAnchorPos(r.AnchoredPosition + stroke, owner.timeAnim).SetEase(Ease.Linear).OnComplete(moved);
+        }
+
+        private void Hidden()
+        {
+            r.AnchoredPosition = new Vector2(owner.localPos.X, owner.localPos.Y);
+            if (owner.indexSwipe == step) Run();
+        }
     }
 
     public void EventsWipeEnd()

@@ -147,10 +147,8 @@ public sealed class UIGift : Component
     public void AnimIdle()
     {
         if (character == null) return;
-        var t = character.Transform;
-        float s = t.LocalScale.X;
-        void Loop() => t.TweenScale(s + 0.1f, 0.25f).OnComplete(() => t.TweenScale(s, 0.25f).OnComplete(Loop));
-        Loop();
+        float s = character.Transform.LocalScale.X;
+        Showcase.Pulse(character.Transform, s + 0.1f, s);
     }
 
     /// <summary>The jump and wiggle of the won skin, repeating as on the home screen; the idle pulse runs on.</summary>

@@ -403,9 +403,7 @@ public sealed class BtnSkin : Component
     {
         if (character == null) return;
         scale = 1.5f;
-        var t = character.Transform;
-        void Loop() => t.TweenScale(1.6f * IdleScale, 0.25f).OnComplete(() => t.TweenScale(1.5f * IdleScale, 0.25f).OnComplete(Loop));
-        Loop();
+        Showcase.Pulse(character.Transform, 1.6f * IdleScale, 1.5f * IdleScale);
     }
 
     /// <summary>The picture is laid out at two thirds of the idle scale, so 1.5–1.6 reads as 1.0–1.07.</summary>
