@@ -45,11 +45,25 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(4, Prefs.GetInt("level"));
         Assert.Equal("file", Prefs.LoadedFrom);
 
+        // A crash after the new content is written beside the file and before it is swapped in: the
+        // swap is made to fail (a folder stands where the backup goes, so the old file cannot move there).
         Prefs.SetString("name", "second");
-        Prefs.SimulateCrashAfterTempWrite = true;
+        File.Delete(Prefs.BackupPath);
+        Directory.CreateDirectory(Path.Combine(Prefs.BackupPath, "in the way"));
         Assert.False(Prefs.Save());
         Prefs.Unload();
         Assert.Equal("first", Prefs.GetString("name"));
+        Assert.Equal("file", Prefs.LoadedFrom);
+
+        // What a crash leaves beside the file is not read, and the next save goes through.
+        Directory.Delete(Prefs.BackupPath, recursive: true);
+        File.WriteAllText(SafeFile.TempPath(Prefs.FilePath), "{ half written");
+        Prefs.Unload();
+        Assert.Equal("first", Prefs.GetString("name"));
+        Prefs.SetString("name", "third");
+        Assert.True(Prefs.Save());
+        Prefs.Unload();
+        Assert.Equal("third", Prefs.GetString("name"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Gameplay;
 
 public class ArtTests
 {
@@ -105,7 +106,7 @@ public class ArtTests
     [Fact]
     public void The_main_scene_and_every_piece_it_spawns_show_catalogue_pictures()
     {
-        using var g = new Dashgrid.Game.Tests.Gameplay.Game(File.ReadAllText(Dashgrid.Game.Tests.Gameplay.Board.EveryPiecePath), 3,
+        using var g = new GameRig(File.ReadAllText(Board.EveryPiecePath), 3,
             new LaunchOptions { ToolHack = true });
         var gc = g.GC;
         var holders = new List<Component> { gc, gc.Skin! };

@@ -425,15 +425,19 @@ public sealed class Soak
         Record(kind, $"{kind} {key}");
         if (Arrows.Contains(key)) line = null;
         bool overAd = AdShowing();
-        int before = overAd ? ButtonClicks() : 0;
+        // While an ad shows, every button gets an action of the soak's own that counts its clicks.
+        int clicks = 0;
+        Action count = () => clicks++;
+        var buttons = overAd ? SceneObject.FindObjectsOfType<UIButton>(includeInactive: true) : new List<UIButton>();
+        foreach (var b in buttons) b.SetUpEvent(count);
         Host.PressKey(key);
         if (overAd && key is EKey.Escape or EKey.Enter)
         {
             // One key press is for the screen on top: while an ad shows nothing beneath takes it.
             Host.StepSeconds(0.3f);
-            int after = ButtonClicks();
-            if (after > before) Find(SoakReport.KeyThroughAd, $"{key} pressed over a full-screen ad also pressed a button of the screen beneath ({after - before} click(s))");
+            if (clicks > 0) Find(SoakReport.KeyThroughAd, $"{key} pressed over a full-screen ad also pressed a button of the screen beneath ({clicks} click(s))");
         }
+        foreach (var b in buttons) b.RemoveEvent(count);
         Think();
     }
 
@@ -617,7 +621,6 @@ public sealed class Soak
         return false;
     }
 
-    private static int ButtonClicks() => SceneObject.FindObjectsOfType<UIButton>(includeInactive: true).Sum(b => b.Clicks);
 
     private bool AdShowing()
     {

@@ -30,9 +30,6 @@ public static class Prefs
     /// </summary>
     public static string? Problem { get { EnsureLoaded(); return problem; } }
 
-    /// <summary>Test hook: throws after the temporary file is written, as a crash mid-save would.</summary>
-    internal static bool SimulateCrashAfterTempWrite { get; set; }
-
     public static bool HasKey(string key)
     {
         EnsureLoaded();
@@ -115,9 +112,7 @@ public static class Prefs
         try
         {
             Directory.CreateDirectory(App.DataPath);
-            var temp = SafeFile.WriteTemp(path, Serialize());
-            if (SimulateCrashAfterTempWrite) throw new IOException("simulated crash");
-            SafeFile.SwapIn(temp, path, BackupPath);
+            SafeFile.Write(path, Serialize(), BackupPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -223,6 +218,5 @@ public static class Prefs
         strings.Clear();
         ints.Clear();
         floats.Clear();
-        SimulateCrashAfterTempWrite = false;
     }
 }

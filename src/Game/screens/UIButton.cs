@@ -66,9 +66,6 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
     private float punchFrom;
     private int punching;
 
-    /// <summary>Completed taps so far (tests and tools read it).</summary>
-    public int Clicks { get; private set; }
-
     /// <summary>True when a shown button covers the point (gameplay drops swipes that start on one).</summary>
     public static bool AnyAt(Vector2 point)
     {
@@ -110,7 +107,6 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
         {
             punching = Math.Max(0, punching - 1);
             Transform.LocalScale = new Vector3(f, f, f);
-            Clicks++;
             ClickEvent.Invoke();
             if (adPending == this && punching == 0) adPending = null;
         });

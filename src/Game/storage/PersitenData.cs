@@ -27,9 +27,6 @@ public static class PersitenData
         }
     }
 
-    /// <summary>How many times the file was written (the setters skip unchanged values).</summary>
-    internal static int SaveCount { get; private set; }
-
     public static void Preload() => LoadFromLocal();
 
     /// <summary>
@@ -91,14 +88,12 @@ public static class PersitenData
         var path = LocalFilePath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         FileUtils.WriteReplacing(path, Encoding.UTF8.GetBytes(text.ToString()));
-        SaveCount++;
     }
 
     /// <summary>Forgets the table; the next use reads the file again (tests, a restart).</summary>
     internal static void Unload()
     {
         _datas = null;
-        SaveCount = 0;
     }
 
     public static bool HasKey(string key) => Datas.HasKey(key);
@@ -118,43 +113,45 @@ public static class PersitenData
         if (save) Save();
     }
 
-    // ---- setters: a value equal to what is stored (or, for a missing key, the type's default) is not written
+    // ---- setters: a value equal to what is stored (or, for a missing key, the type's default) is not written;
+    // each returns whether it wrote the file
 
-    public static void SetBool(string key, bool value, bool save = true) =>
+    public static bool SetBool(string key, bool value, bool save = true) =>
         Set(key, UserData.BoolPrefix, value, false, Datas.ToBool, () => Datas.SetBool(key, value), save);
 
-    public static void SetInt(string key, int value, bool save = true) =>
+    public static bool SetInt(string key, int value, bool save = true) =>
         Set(key, UserData.IntPrefix, value, 0, Datas.ToInt, () => Datas.SetInt(key, value), save);
 
-    public static void SetUInt(string key, uint value, bool save = true) =>
+    public static bool SetUInt(string key, uint value, bool save = true) =>
         Set(key, UserData.UIntPrefix, value, 0u, Datas.ToUInt, () => Datas.SetUInt(key, value), save);
 
-    public static void SetULong(string key, ulong value, bool save = true) =>
+    public static bool SetULong(string key, ulong value, bool save = true) =>
         Set(key, UserData.ULongPrefix, value, 0ul, Datas.ToULong, () => Datas.SetULong(key, value), save);
 
-    public static void SetFloat(string key, float value, bool save = true) =>
+    public static bool SetFloat(string key, float value, bool save = true) =>
         Set(key, UserData.FloatPrefix, value, 0f, Datas.ToFloat, () => Datas.SetFloat(key, value), save);
 
-    public static void SetDouble(string key, double value, bool save = true) =>
+    public static bool SetDouble(string key, double value, bool save = true) =>
         Set(key, UserData.DoublePrefix, value, 0d, Datas.ToDouble, () => Datas.SetDouble(key, value), save);
 
-    public static void SetString(string key, string? value, bool save = true) =>
+    public static bool SetString(string key, string? value, bool save = true) =>
         Set(key, UserData.StringPrefix, value, null, Datas.ToString, () => Datas.SetString(key, value), save);
 
-    public static void SetEnum<T>(string key, T value, bool save = true) where T : struct, Enum =>
+    public static bool SetEnum<T>(string key, T value, bool save = true) where T : struct, Enum =>
         Set(key, UserData.EnumPrefix, value, default, Datas.ToEnum<T>, () => Datas.SetEnum(key, value), save);
 
-    public static void SetDateTime(string key, DateTime value, bool save = true) =>
+    public static bool SetDateTime(string key, DateTime value, bool save = true) =>
         Set(key, UserData.DateTimePrefix, value, default, Datas.ToDateTime, () => Datas.SetDateTime(key, value), save);
 
-    public static void SetTimeSpan(string key, TimeSpan value, bool save = true) =>
+    public static bool SetTimeSpan(string key, TimeSpan value, bool save = true) =>
         Set(key, UserData.TimeSpanPrefix, value, default, Datas.ToTimeSpan, () => Datas.SetTimeSpan(key, value), save);
 
-    private static void Set<T>(string key, string prefix, T value, T typeDefault, Func<string, T> read, Action write, bool save)
+    private static bool Set<T>(string key, string prefix, T value, T typeDefault, Func<string, T> read, Action write, bool save)
     {
-        if (Unchanged(key, prefix, value, typeDefault, read)) return;
+        if (Unchanged(key, prefix, value, typeDefault, read)) return false;
         write();
         if (save) Save();
+        return save;
     }
 
     // A key stored with another type, or a value that no longer decodes, counts as changed, so it can be

@@ -103,22 +103,20 @@ public sealed class TestUserData : Component
         if (!System.Enum.GetNames<ValueType>().Contains(type2, StringComparer.Ordinal))
             throw new FormatException($"\"{type2}\" is not a type name.");
         type = System.Enum.Parse<ValueType>(type2);
-        int saves = PersitenData.SaveCount;
-        switch (type)
+        return type switch
         {
-            case ValueType.Bool: PersitenData.SetBool(key, ValueUtils.ToBool(value)); break;
-            case ValueType.Int: PersitenData.SetInt(key, ValueUtils.ToInt(value)); break;
-            case ValueType.UInt: PersitenData.SetUInt(key, ValueUtils.ToUInt(value)); break;
-            case ValueType.ULong: PersitenData.SetULong(key, ValueUtils.ToULong(value)); break;
-            case ValueType.Float: PersitenData.SetFloat(key, ValueUtils.ToFloat(value)); break;
-            case ValueType.Double: PersitenData.SetDouble(key, ValueUtils.ToDouble(value)); break;
-            case ValueType.String: PersitenData.SetString(key, value); break;
-            case ValueType.Enum: PersitenData.SetEnum(key, ValueUtils.ToEnum<ValueType>(value)); break;
-            case ValueType.DateTime: PersitenData.SetDateTime(key, ValueUtils.ToDateTime(value)); break;
-            case ValueType.TimeSpan: PersitenData.SetTimeSpan(key, ValueUtils.ToTimeSpan(value)); break;
-            default: break; // SByte, Byte, Short and Decimal have no place in the store
-        }
-        return PersitenData.SaveCount != saves;
+            ValueType.Bool => PersitenData.SetBool(key, ValueUtils.ToBool(value)),
+            ValueType.Int => PersitenData.SetInt(key, ValueUtils.ToInt(value)),
+            ValueType.UInt => PersitenData.SetUInt(key, ValueUtils.ToUInt(value)),
+            ValueType.ULong => PersitenData.SetULong(key, ValueUtils.ToULong(value)),
+            ValueType.Float => PersitenData.SetFloat(key, ValueUtils.ToFloat(value)),
+            ValueType.Double => PersitenData.SetDouble(key, ValueUtils.ToDouble(value)),
+            ValueType.String => PersitenData.SetString(key, value),
+            ValueType.Enum => PersitenData.SetEnum(key, ValueUtils.ToEnum<ValueType>(value)),
+            ValueType.DateTime => PersitenData.SetDateTime(key, ValueUtils.ToDateTime(value)),
+            ValueType.TimeSpan => PersitenData.SetTimeSpan(key, ValueUtils.ToTimeSpan(value)),
+            _ => false, // SByte, Byte, Short and Decimal have no place in the store
+        };
     }
 
     /// <summary>The "SaveAll" button and Enter in a field.</summary>

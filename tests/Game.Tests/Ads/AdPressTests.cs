@@ -3,7 +3,6 @@ using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Ads;
 
@@ -73,7 +72,7 @@ public class AdPressTests
         g.WaitVideoReady();
         var s = Prepare(g, screen);
         Assert.True(ScreenKeys.Reachable(s.Back));
-        int backs = s.Back.Clicks;
+        var backs = s.Back.CountClicks();
         g.Host.Tap(Middle(s.Video));
         var overlay = WaitOverlay(g);
         Assert.True(g.Host.StepUntil(() => overlay.RewardEarned && overlay.CanClose, 10f), "the video never became closable");
@@ -87,7 +86,7 @@ public class AdPressTests
         g.Host.Settle();
         g.Host.StepSeconds(1f);
         Assert.False(AdScreen.IsBusy);
-        Assert.Equal(backs, s.Back.Clicks);
+        Assert.Equal(0, backs());
         Assert.True(s.Open(), screen + " was closed by the same press");
         Assert.True(s.Rewarded(), "the reward of the video is lost");
     }
@@ -126,14 +125,14 @@ public class AdPressTests
             (first, second) = (ui.UiGamePlay!.ButtonSkipLevel!, ui.UiGamePlay.ButtonReload!);
         }
         Assert.True(ScreenKeys.Reachable(first) && ScreenKeys.Reachable(second));
-        int seconds = second.Clicks;
+        var seconds = second.CountClicks();
         g.Host.Tap(Middle(first));
         g.Host.Step();
         g.Host.Tap(Middle(second));
         WaitOverlay(g);
         Assert.Equal(AdKind.Rewarded, AdScreen.Overlay!.Kind);
         g.WatchVideo();
-        Assert.Equal(seconds, second.Clicks);
+        Assert.Equal(0, seconds());
         if (pair == "x2 then next")
         {
             // Doubled, and still on the victory screen of level 4.

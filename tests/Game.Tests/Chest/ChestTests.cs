@@ -2,7 +2,6 @@ using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Chest;
 

@@ -4,14 +4,13 @@ using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Gameplay;
 using EKey = Dashgrid.Engine.KeyCode;
-using GameFixture = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Editor;
 
 /// <summary>The game started with --editor --map N, driven by the mouse and keys as a developer would.</summary>
 public sealed class Editor : IDisposable
 {
-    public readonly GameFixture Game;
+    public readonly GameRig Rig;
     public readonly string Folder;
     public readonly int Map;
 
@@ -24,17 +23,17 @@ public sealed class Editor : IDisposable
         options ??= new LaunchOptions { Editor = true, Map = map, Offline = true };
         // Never the checkout's own level folder.
         options.LevelDir = Folder;
-        Game = new GameFixture(levelJson, map, options);
-        Game.Host.StepUntil(() => UIRaycaster.Raycast(new Vector2(540, 960))?.SceneObject.Name != "Fading", 5f);
+        Rig = new GameRig(levelJson, map, options);
+        Rig.Host.StepUntil(() => UIRaycaster.Raycast(new Vector2(540, 960))?.SceneObject.Name != "Fading", 5f);
     }
 
-    public ToolLevel Tool => Game.GC.ToolLevel!;
+    public ToolLevel Tool => Rig.GC.ToolLevel!;
 
     public Foods Square(int x, int z) => Tool.Square(x, z)!;
 
     public string Label(int x, int z) => Square(x, z).textDefine!.Text;
 
-    public Vector2 At(int x, int z) => Game.ScreenOf(x, z);
+    public Vector2 At(int x, int z) => Rig.ScreenOf(x, z);
 
     /// <summary>A drag with either mouse button along a row, a few frames per square.</summary>
     public void Paint(int button, (int X, int Z) from, (int X, int Z) to)
@@ -54,23 +53,23 @@ public sealed class Editor : IDisposable
         Runtime.Step();
     }
 
-    public void Key(EKey k) => Game.Host.PressKey(k);
+    public void Key(EKey k) => Rig.Host.PressKey(k);
 
     public void Hold(EKey k, float seconds)
     {
         Input.SetKey(k, true);
-        Game.Host.StepSeconds(seconds);
+        Rig.Host.StepSeconds(seconds);
         Input.SetKey(k, false);
         Runtime.Step();
         // A step that was pending at the release still lands, 0.1 s after it was set off.
-        Game.Host.StepSeconds(0.15f);
+        Rig.Host.StepSeconds(0.15f);
     }
 
     public string FilePath => Path.Combine(Folder, Map + ".json");
 
     public void Dispose()
     {
-        Game.Dispose();
+        Rig.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
@@ -102,10 +101,10 @@ public class EditorTests
         using var ed = new Editor(Fixture());
         Assert.Equal(144, ed.Tool.ListAllFood.Count);
         // No playable board: no tile, no character, no pieces.
-        Assert.Empty(ed.Game.GC.ListFoods);
-        Assert.Null(ed.Game.GC.character);
-        Assert.Empty(ed.Game.GC.ListEnemy);
-        Assert.Equal(Game_State.Running, ed.Game.GM.GameState);
+        Assert.Empty(ed.Rig.GC.ListFoods);
+        Assert.Null(ed.Rig.GC.character);
+        Assert.Empty(ed.Rig.GC.ListEnemy);
+        Assert.Equal(Game_State.Running, ed.Rig.GM.GameState);
 
         Assert.True(C[0].Approximately(ed.Square(2, 2).currentColor, 0.002f));
         Assert.Equal("1", ed.Label(2, 2));
@@ -123,7 +122,7 @@ public class EditorTests
         for (int x = 0; x < 12; x++)
             for (int z = 0; z < 12; z++)
             {
-                Assert.Same(ed.Square(x, z), ed.Game.GC.GetFoods(x, z));
+                Assert.Same(ed.Square(x, z), ed.Rig.GC.GetFoods(x, z));
                 Assert.Equal((x, z), (ed.Square(x, z).idGridX, ed.Square(x, z).idGridZ));
             }
     }
@@ -185,26 +184,26 @@ public class EditorTests
         using var ed = new Editor(Fixture());
         ed.Paint(1, (3, 8), (4, 8));
         Input.SetKey(EKey.D, true);
-        ed.Game.Host.StepSeconds(0.05f);
+        ed.Rig.Host.StepSeconds(0.05f);
         // The first step comes 0.1 s after the press.
         Assert.Equal("", ed.Label(3, 8));
-        Assert.True(ed.Game.Host.StepUntil(() => ed.Label(3, 8) == "1", 0.1f));
-        Assert.True(ed.Game.Host.StepUntil(() => ed.Label(3, 8) == "3", 0.25f), "about one step every 0.1 s");
-        ed.Game.Host.StepSeconds(2f);
+        Assert.True(ed.Rig.Host.StepUntil(() => ed.Label(3, 8) == "1", 0.1f));
+        Assert.True(ed.Rig.Host.StepUntil(() => ed.Label(3, 8) == "3", 0.25f), "about one step every 0.1 s");
+        ed.Rig.Host.StepSeconds(2f);
         Input.SetKey(EKey.D, false);
-        ed.Game.Host.Step(12);
+        ed.Rig.Host.Step(12);
         Assert.Equal(ToolLevel.MaxId, ed.Tool.IdBuidType);
         Assert.Equal("10", ed.Label(3, 8));
         Assert.Equal("10", ed.Label(4, 8));
         Assert.Equal(10, ed.Square(4, 8).idBuild);
 
         ed.Hold(EKey.F, 0.45f);
-        ed.Game.Host.Step(12);
+        ed.Rig.Host.Step(12);
         Assert.InRange(ed.Tool.IdBuidType, 5, 7);
         Assert.Equal(ed.Tool.IdBuidType.ToString(), ed.Label(3, 8));
 
         ed.Hold(EKey.F, 2f);
-        ed.Game.Host.Step(12);
+        ed.Rig.Host.Step(12);
         Assert.Equal(0, ed.Tool.IdBuidType);
         // Id 0 is never written: the squares keep the last id they got.
         Assert.Equal("1", ed.Label(3, 8));
@@ -233,20 +232,20 @@ public class EditorTests
         using var ed = new Editor(Fixture());
         Input.SetPointer(ed.At(4, 2));
         Input.SetKey(EKey.LeftControl, true);
-        ed.Game.Host.Step(2);
+        ed.Rig.Host.Step(2);
         Assert.Equal("1", ed.Label(4, 2));
         Assert.Equal(1, ed.Square(4, 2).idBuild);
         // Moving on while Control is held marks the next coloured square; white ones are left alone.
         Input.SetPointer(ed.At(5, 5));
-        ed.Game.Host.Step(2);
+        ed.Rig.Host.Step(2);
         Input.SetPointer(ed.At(9, 9));
-        ed.Game.Host.Step(2);
+        ed.Rig.Host.Step(2);
         // A press while Control is held does not paint.
         Input.SetButton(0, true);
-        ed.Game.Host.Step(2);
+        ed.Rig.Host.Step(2);
         Input.SetButton(0, false);
         Input.SetKey(EKey.LeftControl, false);
-        ed.Game.Host.Step(2);
+        ed.Rig.Host.Step(2);
         Assert.Equal("1", ed.Label(5, 5));
         Assert.Equal("", ed.Label(9, 9));
         Assert.Equal(Color.White, ed.Square(9, 9).currentColor);
@@ -263,11 +262,11 @@ public class EditorTests
             ed.Key(ToolLevel.SaveKey);
             return;
         }
-        var button = ed.Game.GC.UiControl!.UiGamePlay!.ButtonSaveLevelData!;
+        var button = ed.Rig.GC.UiControl!.UiGamePlay!.ButtonSaveLevelData!;
         Assert.True(ScreenKeys.Reachable(button), "the save button is covered or hidden in the editor");
         var (min, max) = button.RectTransform!.ScreenRect;
-        ed.Game.Host.Tap((min + max) / 2);
-        ed.Game.Host.StepSeconds(0.3f);
+        ed.Rig.Host.Tap((min + max) / 2);
+        ed.Rig.Host.StepSeconds(0.3f);
     }
 
     [Theory]
@@ -284,7 +283,7 @@ public class EditorTests
             ed.Key(EKey.Space);
             ed.Paint(1, (1, 4), (3, 4));
             ed.Hold(EKey.D, 0.25f);
-            ed.Game.Host.Step(12);
+            ed.Rig.Host.Step(12);
             ed.Paint(0, (5, 5), (5, 5));
             ed.Key(EKey.Escape);
 
@@ -356,7 +355,7 @@ public class EditorTests
             Assert.True(ed.Tool.LastSaveOk, ed.Tool.LastSaveMessage);
             saved = File.ReadAllText(ed.FilePath);
         }
-        using var play = new GameFixture(saved, 1);
+        using var play = new GameRig(saved, 1);
         Assert.Equal((2, 5), play.Cell);
         Assert.Equal(1, play.GC.totalEnemy);
         play.Move(Swipe_Direction.Right, 2f);
@@ -453,7 +452,7 @@ public class EditorTests
         Directory.CreateDirectory(folder);
         try
         {
-            using var play = new GameFixture(Board.Json("#..........#", "#.@......E.#"), 1,
+            using var play = new GameRig(Board.Json("#..........#", "#.@......E.#"), 1,
                 new LaunchOptions { ToolHack = true, Offline = true, LevelDir = folder, Map = 1 });
             play.GC.UiControl!.UiGamePlay!.EventButtonSaveLevelData();
             Assert.False(play.GC.ToolLevel!.SaveDataLevel());
@@ -475,16 +474,16 @@ public class EditorTests
         using var ed = new Editor(Fixture(), map, options: new LaunchOptions { Editor = true, Map = map, Offline = true, Level = 1 });
         if (press != null)
         {
-            var hud = ed.Game.GC.UiControl!.UiGamePlay!;
+            var hud = ed.Rig.GC.UiControl!.UiGamePlay!;
             var button = press == "ButtonNextLevel" ? hud.ButtonNextLevel! : hud.ButtonBackLevel!;
-            var before = ed.Game.GC;
+            var before = ed.Rig.GC;
             var (min, max) = button.RectTransform!.ScreenRect;
-            ed.Game.Host.Tap((min + max) / 2);
-            Assert.True(ed.Game.Host.StepUntil(() => GameControl.Current != null && GameControl.Current != before && GameControl.Current.ToolLevel?.ListAllFood.Count == 144, 10f));
-            ed.Game.Host.Step(2);
+            ed.Rig.Host.Tap((min + max) / 2);
+            Assert.True(ed.Rig.Host.StepUntil(() => GameControl.Current != null && GameControl.Current != before && GameControl.Current.ToolLevel?.ListAllFood.Count == 144, 10f));
+            ed.Rig.Host.Step(2);
         }
-        Assert.Equal(1, ed.Game.GM.CurrentData.Level);
-        Assert.Equal(shown, ed.Game.GM.MapTest);
+        Assert.Equal(1, ed.Rig.GM.CurrentData.Level);
+        Assert.Equal(shown, ed.Rig.GM.MapTest);
         Assert.Equal("LEVEL " + shown, GameControl.Current!.UiControl!.UiGamePlay!.TextLevel!.Value);
         Assert.Equal("EDITING LEVEL FILE " + shown, GameControl.Current.ToolLevel!.Overlay!.Title!.Value);
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
-using GameFixture = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Flow;
 
@@ -25,7 +24,7 @@ public class LevelSkipTests
         return Board.Json(rows);
     }
 
-    private static GameFixture Boot(int level) =>
+    private static GameRig Boot(int level) =>
         new(null, level, new LaunchOptions { Offline = false, AdFill = 1f, AdLatency = 0.2f }, beforeBoot: () =>
         {
             for (int n = 0; n <= LevelChoice.RandomLast; n++) Resources.OverrideText(LevelFiles.ResourceName(n), BoardOf(n));
@@ -34,7 +33,7 @@ public class LevelSkipTests
 
     private static UiControl Ui => GameControl.Current!.UiControl!;
 
-    private static void Tap(GameFixture g, UIButton b)
+    private static void Tap(GameRig g, UIButton b)
     {
         Assert.True(g.Host.StepUntil(() => ScreenKeys.Reachable(b), 5f), b.SceneObject.Name + " is not reachable");
         var (min, max) = b.RectTransform!.ScreenRect;
@@ -43,7 +42,7 @@ public class LevelSkipTests
     }
 
     /// <summary>Plays what follows a press: an interstitial or a video is watched to its end and closed; then the new scene.</summary>
-    private static void WatchAndReload(GameFixture g, GameControl? before)
+    private static void WatchAndReload(GameRig g, GameControl? before)
     {
         bool Reloaded() => GameControl.Current != null && GameControl.Current != before && GameControl.Current.ListFoods.Count > 0;
         g.Host.StepUntil(() => AdScreen.IsBusy || Reloaded(), 10f);

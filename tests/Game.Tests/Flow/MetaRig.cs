@@ -6,7 +6,6 @@ using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
 using Vela.Api.Analytics;
 using Vela.Api.EventAnalytics;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Flow;
 
@@ -51,6 +50,14 @@ internal static class MetaRig
         var (min, max) = button!.RectTransform!.ScreenRect;
         g.Host.Tap((min + max) / 2);
         g.Host.StepSeconds(0.2f);
+    }
+
+    /// <summary>Counts the button's clicks from now on: an action of the test's own runs with the button's others.</summary>
+    public static Func<int> CountClicks(this UIButton button)
+    {
+        int clicks = 0;
+        button.SetUpEvent(() => clicks++);
+        return () => clicks;
     }
 
     public static void WaitVideoReady(this GameRig g) =>

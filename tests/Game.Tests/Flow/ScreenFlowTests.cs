@@ -2,7 +2,6 @@ using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Ads;
-using GameFixture = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Flow;
 
@@ -11,15 +10,15 @@ public class ScreenFlowTests
 {
     private static readonly string Plain = Board.Json("#..........#", "#.@......E.#");
 
-    private static GameFixture Boot(int level, bool offline = true, float fill = 0f, Action? before = null)
+    private static GameRig Boot(int level, bool offline = true, float fill = 0f, Action? before = null)
     {
-        var g = new GameFixture(Plain, level, new LaunchOptions { Offline = offline, AdFill = fill, AdLatency = 0.2f }, beforeBoot: before);
+        var g = new GameRig(Plain, level, new LaunchOptions { Offline = offline, AdFill = fill, AdLatency = 0.2f }, beforeBoot: before);
         // The loading screen's fade-out still covers the first moments.
         g.Host.StepUntil(() => UIRaycaster.Raycast(new Vector2(540, 960))?.SceneObject.Name != "Fading", 5f);
         return g;
     }
 
-    private static void Tap(GameFixture g, UIButton b)
+    private static void Tap(GameRig g, UIButton b)
     {
         var (a0, a1) = b.RectTransform!.ScreenRect;
         Assert.True(ScreenKeys.Reachable(b), b.SceneObject.Name + " is not reachable, hit " + UIRaycaster.Raycast((a0 + a1) / 2)?.SceneObject.Name + " in " + UIRaycaster.Raycast((a0 + a1) / 2)?.Transform.Parent?.SceneObject.Name);
@@ -31,7 +30,7 @@ public class ScreenFlowTests
     private static bool Shown(UIButton? b) => b != null && b.SceneObject.ActiveInHierarchy;
 
     /// <summary>Steps until the main scene was loaded again and started.</summary>
-    private static void Reloaded(GameFixture g, GameControl before) =>
+    private static void Reloaded(GameRig g, GameControl before) =>
         Assert.True(g.Host.StepUntil(() => GameControl.Current != null && GameControl.Current != before && GameControl.Current.ListFoods.Count > 0, 10f), "no reload");
 
     private static UiControl Ui => GameControl.Current!.UiControl!;
@@ -212,7 +211,7 @@ public class ScreenFlowTests
     [Fact]
     public void TheDefeatJinglePlaysOnceWhenTheDefeatScreenOpens()
     {
-        using var g = new GameFixture(Board.Json("#######", "#@T..E#", "#######"), 1);
+        using var g = new GameRig(Board.Json("#######", "#@T..E#", "#######"), 1);
         var sound = g.GM.SoundManager!;
         int Jingles() => Audio.History.Count(c => c.Clip == sound.clipLoss);
         int before = Jingles();
@@ -339,15 +338,17 @@ public class ScreenFlowTests
     {
         using var g = Boot(4);
         g.Host.StepSeconds(1f);
+        var starts = Ui.UiHome!.btnStart!.CountClicks();
+        var reloads = Ui.UiGamePlay!.ButtonReload!.CountClicks();
         g.Key(KeyCode.R); // the HUD is under the home screen: nothing happens
         g.Key(KeyCode.Enter);
         g.Host.StepSeconds(0.6f);
         Assert.True(Ui.UiGamePlay!.Showing);
-        Assert.Equal(1, Ui.UiHome!.btnStart!.Clicks);
-        Assert.Equal(0, Ui.UiGamePlay.ButtonReload!.Clicks);
+        Assert.Equal(1, starts());
+        Assert.Equal(0, reloads());
         Ui.EventStartUiEndGame(false);
         g.Key(KeyCode.R);
-        Assert.Equal(0, Ui.UiGamePlay.ButtonReload.Clicks);
+        Assert.Equal(0, reloads());
         var gc = g.GC;
         g.Key(KeyCode.Enter);
         Reloaded(g, gc);

@@ -4,7 +4,6 @@ using Dashgrid.Engine.Hosting;
 using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.Sdk.Haptics;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Framework;
 

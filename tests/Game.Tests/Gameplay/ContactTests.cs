@@ -30,7 +30,7 @@ public class ContactTests
     {
         // Shields face the tile's side only for 'L'; come from the right so every type dies.
         bool fromLeft = enemy == 'J';
-        using var g = new Game(Board.Json("############", fromLeft ? "#@.." + enemy + "...#" : "#..." + enemy + "..@#", "############"));
+        using var g = new GameRig(Board.Json("############", fromLeft ? "#@.." + enemy + "...#" : "#..." + enemy + "..@#", "############"));
         var ev = new Events();
         g.Move(fromLeft ? Swipe_Direction.Right : Swipe_Direction.Left, 3f);
         Assert.Equal(1, g.GC.totalEnemyDied);
@@ -43,7 +43,7 @@ public class ContactTests
     [Fact]
     public void TheKnightKillsTheCharacterWithoutTheSwordAndDiesWithIt()
     {
-        using (var g = new Game(Board.Json("#######", "#@..C.#", "#######")))
+        using (var g = new GameRig(Board.Json("#######", "#@..C.#", "#######")))
         {
             g.Move(Swipe_Direction.Right, 0.3f);
             Assert.True(g.GC.character!.Dead);
@@ -54,7 +54,7 @@ public class ContactTests
             g.Host.StepSeconds(1.3f);
             Assert.Equal(new[] { false }, g.GC.UiControl!.UiEndGame!.Calls);
         }
-        using (var g = new Game(Board.Json("#######", "#@S.C.#", "#######")))
+        using (var g = new GameRig(Board.Json("#######", "#@S.C.#", "#######")))
         {
             g.Move(Swipe_Direction.Right, 2f);
             Assert.False(g.GC.character!.Dead);
@@ -66,7 +66,7 @@ public class ContactTests
     [Fact]
     public void ASpikeTrapKillsAndTheDefeatScreenOpensAfterOneAndAQuarterSeconds()
     {
-        using var g = new Game(Board.Json("#######", "#@.T..#", "#######", "#E.....#"));
+        using var g = new GameRig(Board.Json("#######", "#@.T..#", "#######", "#E.....#"));
         g.GM.VibrateOn = false;
         Haptics.Clear();
         g.Swipe(Swipe_Direction.Right);
@@ -92,7 +92,7 @@ public class ContactTests
     {
         foreach (var row in new[] { "#@.T..#", "#@.E..#" })
         {
-            using var g = new Game(Board.Json("#######", row, "#######", "#E.....#"));
+            using var g = new GameRig(Board.Json("#######", row, "#######", "#E.....#"));
             g.Swipe(Swipe_Direction.Right);
             g.Host.StepSeconds(0.05f);
             Component marked = row.Contains('T') ? g.GC.character! : g.GC.GetFoods(3, 10)!.SceneObject.GetComponentInChildren<Enemy>()!;
@@ -109,7 +109,7 @@ public class ContactTests
     [Fact]
     public void EndingAMoveBesideABladeCarrierGetsTheCharacterKilledByTheSpin()
     {
-        using var g = new Game(Board.Json("#######", "#@.#..#", "#..W..#", "#E....#", "#######"));
+        using var g = new GameRig(Board.Json("#######", "#@.#..#", "#..W..#", "#E....#", "#######"));
         g.Move(Swipe_Direction.Right, 0.6f); // ends at column 2, diagonal to the blade
         Assert.True(g.GC.character!.Dead);
         Assert.Equal(0, g.GC.totalEnemyDied);
@@ -118,7 +118,7 @@ public class ContactTests
     [Fact]
     public void VictoryComesAboutNineTenthsOfASecondAfterTheLastKill()
     {
-        using var g = new Game(Board.Json("#######", "#@..E.#", "#######"));
+        using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"));
         g.Swipe(Swipe_Direction.Right);
         int step = 0;
         while (g.GC.totalEnemyDied == 0 && step++ < 60) g.Host.Step();
@@ -137,7 +137,7 @@ public class ContactTests
     [InlineData(3, "end")]
     public void TheLevelDecidesWhichScreenFollowsTheLastKill(int level, string screen)
     {
-        using var g = new Game(Board.Json("#######", "#@..E.#", "#######"), level, new LaunchOptions { ToolHack = true });
+        using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"), level, new LaunchOptions { ToolHack = true });
         g.Move(Swipe_Direction.Right, 2.5f);
         var ui = g.GC.UiControl!;
         Assert.Equal(screen == "gift" ? 1 : 0, ui.UIGift!.Opened);
@@ -149,7 +149,7 @@ public class ContactTests
     [Fact]
     public void KeysAreCappedAtThreeAndThreeKeysOpenTheChest()
     {
-        using var g = new Game(Board.Json("########", "#@KK..E#", "########"), beforeBoot: null);
+        using var g = new GameRig(Board.Json("########", "#@KK..E#", "########"), beforeBoot: null);
         g.GC.TotalKey = 2;
         g.Move(Swipe_Direction.Right, 2.5f);
         Assert.Equal(3, g.GC.TotalKey);
@@ -164,7 +164,7 @@ public class ContactTests
     [InlineData("#...E<.@#", Swipe_Direction.Left, 4, 10, true)]  // enemy older
     public void AnArrowDecidesWhetherTheEnemyBeyondItIsReached(string row, Swipe_Direction dir, int x, int z, bool killed)
     {
-        using var g = new Game(Board.Json("#########", row, "#.......#", "#########", "#E.......#"));
+        using var g = new GameRig(Board.Json("#########", row, "#.......#", "#########", "#E.......#"));
         g.Move(dir, 1.5f);
         Assert.Equal((x, z), g.Cell);
         Assert.Equal(killed ? 1 : 0, g.GC.totalEnemyDied);
@@ -176,7 +176,7 @@ public class ContactTests
     [InlineData("#@...TE.#", Swipe_Direction.Right)] // the trap's collider is older than the enemy's
     public void ATrapEndsTheSlideBeforeAnEnemyBeyondIt(string row, Swipe_Direction dir)
     {
-        using var g = new Game(Board.Json("#########", row, "#########", "#E.......#"));
+        using var g = new GameRig(Board.Json("#########", row, "#########", "#E.......#"));
         g.Move(dir, 1.5f);
         Assert.True(g.GC.character!.Dead);
         Assert.Equal(0, g.GC.totalEnemyDied);
@@ -185,7 +185,7 @@ public class ContactTests
     [Fact]
     public void ARoamingEnemyCirclesItsCellAfterEveryMoveSkippingWalls()
     {
-        using var g = new Game(Board.Json("##########", "#@......##", "#...#....#", "#..#M#...#", "#.......##", "##########"));
+        using var g = new GameRig(Board.Json("##########", "#@......##", "#...#....#", "#..#M#...#", "#.......##", "##########"));
         var bat = g.GC.ListEnemy[0];
         var seen = new List<string>();
         foreach (var d in new[] { Swipe_Direction.Right, Swipe_Direction.Left, Swipe_Direction.Right, Swipe_Direction.Left })

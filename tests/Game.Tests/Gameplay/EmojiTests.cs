@@ -10,7 +10,7 @@ public class EmojiTests
     [Fact]
     public void WavesComeEveryTwoAndAHalfSecondsAndEachBubbleGrowsHoldsAndShrinks()
     {
-        using var g = new Game(Board.Json("#######", "#@.E.E#", "#######"));
+        using var g = new GameRig(Board.Json("#######", "#@.E.E#", "#######"));
         var a = g.GC.ListEnemy[0];
         var b = g.GC.ListEnemy[1];
         static float Scale(Enemy e) => e.spEmoji!.Transform.Parent!.LocalScale.X;

@@ -51,7 +51,7 @@ public class PooledPartsTests
     {
         bool fromLeft = kind == 'J';
         string board = Board.Json("############", fromLeft ? "#@.." + kind + "...#" : "#..." + kind + "..@#", "############");
-        using var g = new Game(board, 1, beforeBoot: () => Resources.OverrideText("Levels/2", board));
+        using var g = new GameRig(board, 1, beforeBoot: () => Resources.OverrideText("Levels/2", board));
         var first = g.GC.ListEnemy.Single();
         var fresh = Parts(first.SceneObject);
 
@@ -74,7 +74,7 @@ public class PooledPartsTests
     [Fact]
     public void EveryPieceComesBackWholeAfterALevelThatUsedThemAll()
     {
-        using var g = new Game(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
+        using var g = new GameRig(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
         var fresh = BoardParts(g.GC);
         // Kill the plain enemy (ghost, effect, coins), let the bat roam and the blade spin, take the key, die on the trap.
         g.Move(Swipe_Direction.Down, 1.5f);
@@ -92,7 +92,7 @@ public class PooledPartsTests
     [Fact]
     public void PuttingAwayAPartOfAHandedOutPieceLeavesItInPlace()
     {
-        using var g = new Game(Board.Json("#######", "#@..E.#", "#######"));
+        using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"));
         var enemy = g.GC.ListEnemy.Single();
         var bubble = enemy.spEmoji!.Transform.Parent!.SceneObject;
         bubble.Recycle();

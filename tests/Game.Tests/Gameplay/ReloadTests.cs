@@ -41,7 +41,7 @@ public class ReloadTests
     [Fact]
     public void AReloadAfterALostLevelBuildsTheSameBoardFromThePool()
     {
-        using var g = new Game(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
+        using var g = new GameRig(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
         var fresh = Snapshot(g.GC);
         // Play: kill the plain enemy below the tile (ghost, effect, coins), let the bat roam and the blade spin,
         // take the key and die on the trap, so the pieces have changed before the reload.
@@ -74,7 +74,7 @@ public class ReloadTests
     [Fact]
     public void NothingIsLeftHandedOutAfterAReload()
     {
-        using var g = new Game(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
+        using var g = new GameRig(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
         int spawned = PoolManager.Instance.SpawnedCount;
         for (int i = 0; i < 3; i++) g.Reload();
         Assert.Equal(spawned, PoolManager.Instance.SpawnedCount);

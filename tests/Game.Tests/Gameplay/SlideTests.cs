@@ -19,7 +19,7 @@ public class SlideTests
     [InlineData("@.<..#", Swipe_Direction.Right, 2, 1)]     // an arrow pointing back sends the tile one cell back
     public void SlideLengthsAlongARow(string row, Swipe_Direction dir, int endColumn, int moves)
     {
-        using var g = new Game(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
+        using var g = new GameRig(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
         g.CountMoves();
         g.Move(dir, 1f);
         Assert.Equal(endColumn, g.Cell.X);
@@ -29,7 +29,7 @@ public class SlideTests
     [Fact]
     public void AMoveTakesAboutFifteenHundredthsOfASecondWhateverItsLength()
     {
-        using var g = new Game(Board.Json(Ring, "#@........#", Ring, WalledEnemy));
+        using var g = new GameRig(Board.Json(Ring, "#@........#", Ring, WalledEnemy));
         g.CountMoves();
         g.Swipe(Swipe_Direction.Right);
         // The release already played one step of the move.
@@ -52,7 +52,7 @@ public class SlideTests
     [InlineData(Swipe_Direction.Left, "#..L..@", 2, false)]  // open side: the marker switches off and the enemy dies
     public void ShieldsStopTheTileOnlyWhenFacingIt(Swipe_Direction dir, string row, int endColumn, bool enemyAlive)
     {
-        using var g = new Game(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
+        using var g = new GameRig(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
         g.CountMoves();
         g.Move(dir, 1.5f);
         Assert.Equal(endColumn, g.Cell.X);
@@ -63,7 +63,7 @@ public class SlideTests
     [Fact]
     public void KeysAndWasdGiveTheSameSwipes()
     {
-        using var g = new Game(Board.Json(Ring, "#@..#E", "#...#", "#...#"));
+        using var g = new GameRig(Board.Json(Ring, "#@..#E", "#...#", "#...#"));
         g.Key(Dashgrid.Engine.KeyCode.Right);
         g.Host.StepSeconds(0.5f);
         Assert.Equal((3, 10), g.Cell);
@@ -81,7 +81,7 @@ public class SlideTests
     [Fact]
     public void TheFloorTheTilePassedOverIsFilled()
     {
-        using var g = new Game(Board.Json(Ring, "#@...#", Ring, WalledEnemy));
+        using var g = new GameRig(Board.Json(Ring, "#@...#", Ring, WalledEnemy));
         g.Move(Swipe_Direction.Right);
         for (int x = 1; x <= 4; x++) Assert.Equal(g.GC.colorFill, g.GC.GetFoods(x, 10)!.currentColor);
         Assert.NotEqual(g.GC.colorFill, g.GC.GetFoods(5, 10)!.currentColor);

@@ -41,7 +41,7 @@ public class StartTests
         bool hidden, bool play, Game_State state)
     {
         var options = new LaunchOptions { ToolHack = toolHack, BuidHack = buidHack, Editor = editor, Map = level };
-        using var g = new Game(OpenBoard, level, options);
+        using var g = new GameRig(OpenBoard, level, options);
         if (nextlevel)
         {
             // The screens set the flag and load the main scene again.
@@ -63,7 +63,7 @@ public class StartTests
     [Fact]
     public void TheLessonShowsUpThenRightThenDownAndAdvancesOnlyOnACompletedMoveThatWay()
     {
-        using var g = new Game(OpenBoard, 1);
+        using var g = new GameRig(OpenBoard, 1);
         var tus = g.GC.TusControl!;
         var hand = tus.hand!;
         Assert.True(hand.SceneObject.ActiveSelf);
@@ -107,7 +107,7 @@ public class StartTests
     [InlineData(1080, 1600, 40f, false)]
     public void TheCameraFitsTheScreenShape(int width, int height, float fov, bool lowered)
     {
-        using var g = new Game(OpenBoard, 1);
+        using var g = new GameRig(OpenBoard, 1);
         var control = g.GC.MainCamera!;
         var cam = control.cam!;
         // The design screen itself is 16:9.
@@ -196,7 +196,7 @@ public class StartTests
                 Assert.Null(error);
             }
             else options = new LaunchOptions { ToolHack = true };
-            using var g = new Game(fromCommandLine ? null : text, 99, options);
+            using var g = new GameRig(fromCommandLine ? null : text, 99, options);
             var line = Assert.Single(Errors());
             Assert.Contains($"\"{(fromCommandLine ? path : "Levels/99")}\"", line.Message);
             Assert.Contains(fault, line.Message);
@@ -224,7 +224,7 @@ public class StartTests
             File.WriteAllText(path, Board.Json(Ring, "#E.......E#", "#.........#", "#....@....#", "#.........#", "#E........#", Ring));
             var options = LaunchOptions.Parse(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level-file", path], out var error);
             Assert.Null(error);
-            using var g = new Game(null, level, options);
+            using var g = new GameRig(null, level, options);
             for (int round = 0; round < 2; round++)
             {
                 Assert.Equal(level, g.GM.CurrentLevel);
@@ -244,7 +244,7 @@ public class StartTests
         }
     }
 
-    private static void AssertLevelZeroStands(Game g)
+    private static void AssertLevelZeroStands(GameRig g)
     {
         // Level 0's board stands: its floor cells are lowered and its tile carries the character.
         LevelFiles.TryParse(Resources.LoadText("Levels/0"), out var zero, out _);
@@ -261,7 +261,7 @@ public class StartTests
     [Fact]
     public void AStoredPlayerRecordThatDoesNotDecodeKeepsTheFactoryValuesUntilTheNextSave()
     {
-        using var g = new Game(OpenBoard, 1, setLevel: false, beforeBoot: () =>
+        using var g = new GameRig(OpenBoard, 1, setLevel: false, beforeBoot: () =>
         {
             // What the first-run rule stores when the first run ends without a save.
             Prefs.SetInt(Constans.DataDefault, 1);
@@ -287,7 +287,7 @@ public class StartTests
     [Fact]
     public void TheAdManagerIsMadeAtLaunchUnderTheStartUpObjectAndOutlivesSceneLoads()
     {
-        using var g = new Game(OpenBoard);
+        using var g = new GameRig(OpenBoard);
         var ads = AdsManager.Instance;
         Assert.Equal("ApiBootstrap", ads.Transform.Parent?.SceneObject.Name);
         g.Reload();

@@ -32,7 +32,7 @@ public class LevelProofTests
         return board!;
     }
 
-    private static Dashgrid.Game.Tests.Gameplay.Game Boot(int level) =>
+    private static GameRig Boot(int level) =>
         new(null, level, new LaunchOptions { ToolHack = true });
 
     private static Swipe_Direction ToGame(Swipe s) => (Swipe_Direction)(int)s;
@@ -90,7 +90,7 @@ public class LevelProofTests
             .Select(i => board.Enemies[i].CellAfter(s.Moves))
             .Select(c => (Grid.X(c), Grid.Z(c))).OrderBy(c => c).ToList();
 
-    private static List<(int, int)> GameEnemies(Dashgrid.Game.Tests.Gameplay.Game g) =>
+    private static List<(int, int)> GameEnemies(GameRig g) =>
         g.GC.ListEnemy.Where(e => !e.died)
             .Select(e => e.Transform.Parent!.SceneObject.GetComponent<Foods>()!)
             .Select(f => (f.idGridX, f.idGridZ)).OrderBy(c => c).ToList();

@@ -1,7 +1,6 @@
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Missions;
 
@@ -50,8 +49,9 @@ public class MissionTests
         Assert.True(g.Host.StepUntil(() => ScreenKeys.Reachable(end.ButtonNextlevel!), 8f), "no victory screen");
         g.Host.StepSeconds(1f);
         var before = g.GC;
+        var nexts = end.ButtonNextlevel!.CountClicks();
         g.Tap(end.ButtonNextlevel);
-        Assert.True(g.Host.StepUntil(() => GameControl.Current != null && GameControl.Current != before && g.GC.ListFoods.Count > 0, 10f), $"no reload: level {g.Data().Level} clicks {end.ButtonNextlevel!.Clicks} same {GameControl.Current == before} foods {GameControl.Current?.ListFoods.Count} scene {Scenes.Active?.Name}");
+        Assert.True(g.Host.StepUntil(() => GameControl.Current != null && GameControl.Current != before && g.GC.ListFoods.Count > 0, 10f), $"no reload: level {g.Data().Level} clicks {nexts()} same {GameControl.Current == before} foods {GameControl.Current?.ListFoods.Count} scene {Scenes.Active?.Name}");
         Step(g, Mission_Define.ClearStage, 1);
         // The counts as the home screen's slots show them: first running record in the first slot.
         Refill(g);

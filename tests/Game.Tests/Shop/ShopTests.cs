@@ -1,7 +1,6 @@
 using Dashgrid.Engine;
 using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
-using GameRig = Dashgrid.Game.Tests.Gameplay.Game;
 
 namespace Dashgrid.Game.Tests.Shop;
 
@@ -98,7 +97,7 @@ public class ShopTests
         Assert.Equal(Game_State.Running, g.GM.GameState);
         var start = g.Cell;
         var shop = g.Ui().UiSkin!;
-        int reloads = g.Ui().UiGamePlay!.ButtonReload!.Clicks;
+        var reloads = g.Ui().UiGamePlay!.ButtonReload!.CountClicks();
         g.Tap(g.Ui().UiGamePlay!.ButtonShop);
         g.Host.StepSeconds(1f);
         Assert.True(shop.IsOpen);
@@ -112,7 +111,7 @@ public class ShopTests
         g.Tap(shop.BtnBack);
         g.Host.StepSeconds(0.3f);
         // The back button stands where the HUD's reload does: the tap went to the shop alone.
-        Assert.Equal(reloads, g.Ui().UiGamePlay!.ButtonReload!.Clicks);
+        Assert.Equal(0, reloads());
         Assert.False(shop.IsOpen);
         Assert.Equal(Game_State.Running, g.GM.GameState);
         Assert.Same(g.GC.Skin!.GetSkin((int)Skin_Define.Skin4), g.GC.character!.sp!.Sprite);

@@ -118,7 +118,7 @@ public class ValueStoreTests
         Assert.Equal("plain", new UserData().GetValueOrigin("xyz" + Encryption.EncryptString("plain")));
     }
 
-    public static TheoryData<string, Action> DefaultWrites => new()
+    public static TheoryData<string, Func<bool>> DefaultWrites => new()
     {
         { "int 0", () => PersitenData.SetInt("k", 0) },
         { "bool false", () => PersitenData.SetBool("k", false) },
@@ -134,12 +134,11 @@ public class ValueStoreTests
 
     [Theory]
     [MemberData(nameof(DefaultWrites))]
-    public void Setting_the_default_on_a_missing_key_writes_nothing(string what, Action write)
+    public void Setting_the_default_on_a_missing_key_writes_nothing(string what, Func<bool> write)
     {
         using var host = new HeadlessHost();
-        write();
+        Assert.False(write(), what + " wrote the file");
         Assert.False(PersitenData.HasKey("k"), what);
-        Assert.Equal(0, PersitenData.SaveCount);
         Assert.Equal("", FileText());
     }
 
@@ -147,16 +146,17 @@ public class ValueStoreTests
     public void Setting_the_same_value_twice_saves_once()
     {
         using var host = new HeadlessHost();
-        PersitenData.SetInt("coins", 50);
+        Assert.True(PersitenData.SetInt("coins", 50));
         var afterFirst = FileText();
-        PersitenData.SetInt("coins", 50);
-        Assert.Equal(1, PersitenData.SaveCount);
+        Assert.False(PersitenData.SetInt("coins", 50));
         Assert.Equal(afterFirst, FileText());
-        PersitenData.SetInt("coins", 0); // a change back to the default is a change
-        Assert.Equal(2, PersitenData.SaveCount);
+        Assert.True(PersitenData.SetInt("coins", 0)); // a change back to the default is a change
+        Assert.NotEqual(afterFirst, FileText());
         Assert.Equal(0, PersitenData.GetInt("coins", 99));
-        PersitenData.SetInt("coins", 1, save: false);
-        Assert.Equal(2, PersitenData.SaveCount);
+        var afterZero = FileText();
+        Assert.False(PersitenData.SetInt("coins", 1, save: false));
+        Assert.Equal(afterZero, FileText());
+        Assert.Equal(1, PersitenData.GetInt("coins"));
     }
 
     [Fact]
