@@ -30,7 +30,7 @@ public sealed class UiActionsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sources))]
-    public void OnePressIsTakenOnceWhateverPressedIt(UiAction action, KeyCode? key)
+    public void One_press_is_taken_once_whatever_pressed_it(UiAction action, KeyCode? key)
     {
         var o = new SceneObject("readers");
         var first = o.AddComponent<Reader>();
@@ -49,7 +49,7 @@ public sealed class UiActionsTests : IDisposable
     }
 
     [Fact]
-    public void AltEnterIsTheWindowsAndNoConfirm()
+    public void Alt_enter_is_the_windows_and_no_confirm()
     {
         Input.SetKey(KeyCode.LeftAlt, true);
         Input.SetKey(KeyCode.Enter, true);

@@ -59,7 +59,7 @@ public class AdPressTests
     [InlineData("chest", false)]
     [InlineData("shop", true)]  // a pad's back button, pressed as a screen action
     [InlineData("chest", true)]
-    public void BackOnAFinishedVideoClosesTheVideoAloneAndTheRewardStays(string screen, bool pad)
+    public void Back_on_a_finished_video_closes_the_video_alone_and_the_reward_stays(string screen, bool pad)
     {
         using var g = MetaRig.Boot(level: screen == "gift" ? 2 : 4);
         // A video watched in an earlier level: the ad screen, kept across loads, is older than this
@@ -101,7 +101,7 @@ public class AdPressTests
     [Theory]
     [InlineData("x2 then next")]
     [InlineData("skip then reload")]
-    public void ASecondAdButtonTappedWithinTheFirstsDelayIsIgnored(string pair)
+    public void A_second_ad_button_tapped_within_the_firsts_delay_is_ignored(string pair)
     {
         using var g = MetaRig.Boot(level: 4);
         var ui = g.Ui();

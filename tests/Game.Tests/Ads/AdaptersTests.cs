@@ -12,7 +12,7 @@ public class AdaptersTests
     private static readonly int[] Table = [0, 2, 5, 10, 20, 60, 60, 120, 120, 240, 240, 400, 400, 600];
 
     [Fact]
-    public void BannerRetriesWalkTheTableThenStayAt600AndASuccessResets()
+    public void Banner_retries_walk_the_table_then_stay_at_600_and_a_success_resets()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(fill: 0f, latency: 0f);
@@ -45,7 +45,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void WithoutRequestOnLoadFailedAFailedLoadWaitsForTheNextAsk()
+    public void Without_request_on_load_failed_a_failed_load_waits_for_the_next_ask()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => c.RequestOnLoadFailed = false, fill: 0f, latency: 0f);
@@ -63,7 +63,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void BannerAskedForBeforeItExistsShowsWhenItLoads()
+    public void Banner_asked_for_before_it_exists_shows_when_it_loads()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => c.autoShowBanner = false, latency: 1f);
@@ -89,7 +89,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void BackupRewardedVideoEndsWithExactlyOneCallbackAndClearsTheFlagEachShow()
+    public void Backup_rewarded_video_ends_with_exactly_one_callback_and_clears_the_flag_each_show()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => c.useRewardVideoAd = false);
@@ -114,7 +114,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void BackupReadyForAPlacementNobodyRequestedChangesNothing()
+    public void Backup_ready_for_a_placement_nobody_requested_changes_nothing()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup();
@@ -130,7 +130,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void BackupRetriesStayAt600AfterFourteenFailures()
+    public void Backup_retries_stay_at_600_after_fourteen_failures()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => c.UseAdBackup = true, fill: 0f, latency: 0f);
@@ -143,7 +143,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void LoadsWaitForTheNetworkAndGoOutWhenItReturns()
+    public void Loads_wait_for_the_network_and_go_out_when_it_returns()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => c.UseAdBackup = false);
@@ -159,7 +159,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void AnEmptyUnitIdIsReportedAndItsLoadsFailQuietly()
+    public void An_empty_unit_id_is_reported_and_its_loads_fail_quietly()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => { c.rewardID_android = c.rewardID_iOS = ""; c.UseAdBackup = false; c.RequestOnLoadFailed = false; });
@@ -173,7 +173,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void ZeroDelayRunsAtTheNextDrainNotInsideTheRequest()
+    public void Zero_delay_runs_at_the_next_drain_not_inside_the_request()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => c.UseAdBackup = false);
@@ -189,7 +189,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void QueueRunsEveryPostOnceOnTheMainThreadInPostingOrder()
+    public void Queue_runs_every_post_once_on_the_main_thread_in_posting_order()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(registerConfig: true);
@@ -227,7 +227,7 @@ public class AdaptersTests
     // The notices arrive on pool threads; what a step posts goes out when the step ends and Settle waits
     // for it between its steps, so a run made of Settle alone (start-up and loads) gives the same frames and lines every time.
     [Fact]
-    public void SettlingFollowsTheStepsNotTheThreads()
+    public void Settling_follows_the_steps_not_the_threads()
     {
         (long, string) Run()
         {
@@ -244,7 +244,7 @@ public class AdaptersTests
     }
 
     [Fact]
-    public void IdleFramesAllocateNothing()
+    public void Idle_frames_allocate_nothing()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup();
@@ -272,7 +272,7 @@ public class AdaptersTests
     [InlineData(true, true, AdsPrimaryConfig.TestRewardID_Android, AdsPrimaryConfig.TestRewardID_iOS)]
     [InlineData(true, false, "", "")]
     [InlineData(false, false, "", "")]
-    public void UnitIdsFollowTestIdsAndSwitches(bool useTestId, bool enabled, string android, string ios)
+    public void Unit_ids_follow_test_ids_and_switches(bool useTestId, bool enabled, string android, string ios)
     {
         var c = AdsSetup.GameConfig(new LaunchOptions());
         c.UseTestID = useTestId;
@@ -290,7 +290,7 @@ public class AdaptersTests
     [InlineData(BannerSize.Banner_320x50, 150f)]
     [InlineData((BannerSize)99, 150f)]
     [InlineData(BannerSize.Leaderboard_728x90, 90f * 1080f / 728f)]
-    public void BannerFormats(BannerSize size, float height)
+    public void Banner_formats(BannerSize size, float height)
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(c => { c.BannerSize = size; c.UseAdBackup = false; });

@@ -18,7 +18,7 @@ public class AdsManagerTests
     [InlineData(Route.BackupSkipped, "closed")]
     [InlineData(Route.BackupCannotShow, "closed")]
     [InlineData(Route.NoVideo, "closed")]
-    public void RewardVideoOutcomes(Route route, string expected)
+    public void Reward_video_outcomes(Route route, string expected)
     {
         using var host = new HeadlessHost();
         bool backupOnly = route is Route.BackupWatched or Route.BackupSkipped or Route.BackupCannotShow;
@@ -56,7 +56,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void RemovedAdsStopInterstitialsAndBannersButNotRewardedVideos()
+    public void Removed_ads_stop_interstitials_and_banners_but_not_rewarded_videos()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup();
@@ -86,7 +86,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void InterstitialCallbackRunsAfterTheClose()
+    public void Interstitial_callback_runs_after_the_close()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup();
@@ -107,7 +107,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void WithoutConfigOneErrorLineAndEveryCallbackStillRuns()
+    public void Without_config_one_error_line_and_every_callback_still_runs()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(registerConfig: false);
@@ -133,7 +133,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void ASecondManagerOrAdapterRemovesItself()
+    public void A_second_manager_or_adapter_removes_itself()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup();
@@ -155,7 +155,7 @@ public class AdsManagerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FocusWhileAnAdShowsKeepsTheGameRunning(bool showing)
+    public void Focus_while_an_ad_shows_keeps_the_game_running(bool showing)
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup(registerConfig: false);
@@ -171,7 +171,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void RewardButtonFollowsAvailability()
+    public void Reward_button_follows_availability()
     {
         using var host = new HeadlessHost();
         AdsTestKit.Setup();

@@ -19,7 +19,7 @@ public class ButtonBehaviourTests
     private static Vector2 Middle(UIButton b) => new(b.RectTransform!.Position.X, b.RectTransform.Position.Y);
 
     [Fact]
-    public void TapRunsTheActionsAfterThePunchAndRestoresTheScale()
+    public void Tap_runs_the_actions_after_the_punch_and_restores_the_scale()
     {
         using var host = new HeadlessHost();
         var (button, runs) = MakeButton();
@@ -33,7 +33,7 @@ public class ButtonBehaviourTests
     }
 
     [Fact]
-    public void SecondTapDuringThePunchRunsTwiceAndEndsAtTheOldScale()
+    public void Second_tap_during_the_punch_runs_twice_and_ends_at_the_old_scale()
     {
         using var host = new HeadlessHost();
         var (button, runs) = MakeButton();
@@ -47,7 +47,7 @@ public class ButtonBehaviourTests
     }
 
     [Fact]
-    public void ReleaseRestoresTheScaleFromStartEvenAfterOtherAnimations()
+    public void Release_restores_the_scale_from_start_even_after_other_animations()
     {
         using var host = new HeadlessHost();
         var (button, _) = MakeButton();
@@ -59,7 +59,7 @@ public class ButtonBehaviourTests
     }
 
     [Fact]
-    public void RemoveAllDropsSceneActionsAndHiddenButtonsIgnoreClicks()
+    public void Remove_all_drops_scene_actions_and_hidden_buttons_ignore_clicks()
     {
         using var host = new HeadlessHost();
         var (button, runs) = MakeButton();
@@ -78,7 +78,7 @@ public class ButtonBehaviourTests
     }
 
     [Fact]
-    public void ThreeQuickRequestsShowOneNoticeOfTwoSeconds()
+    public void Three_quick_requests_show_one_notice_of_two_seconds()
     {
         using var host = new HeadlessHost();
         var noti = NoticeBuilder.Build();
@@ -99,7 +99,7 @@ public class ButtonBehaviourTests
     }
 
     [Fact]
-    public void ChevronsStartOneAfterTheOther()
+    public void Chevrons_start_one_after_the_other()
     {
         using var host = new HeadlessHost();
         var layer = UiKit.Layer("layer", 1, enabled: true);

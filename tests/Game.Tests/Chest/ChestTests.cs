@@ -34,7 +34,7 @@ public class ChestTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void FixedRowsByKeySet(int k, string prizes)
+    public void Fixed_rows_by_key_set(int k, string prizes)
     {
         using var g = MetaRig.Boot();
         int coins = g.Data().Coin;
@@ -65,10 +65,10 @@ public class ChestTests
     [InlineData(89, "200 coins")]
     [InlineData(90, "500 coins")]
     [InlineData(99, "500 coins")]
-    public void TheDrawTable(int r, string prize) => Assert.Equal(prize, ChestPrizes.Drawn(r).ToString());
+    public void The_draw_table(int r, string prize) => Assert.Equal(prize, ChestPrizes.Drawn(r).ToString());
 
     [Fact]
-    public void OtherKeySetsDrawEveryBox()
+    public void Other_key_sets_draw_every_box()
     {
         using var host = new Dashgrid.Engine.Hosting.HeadlessHost(7);
         foreach (var k in new[] { 0, 4, 5, 7, 12 })
@@ -85,7 +85,7 @@ public class ChestTests
     }
 
     [Fact]
-    public void WithEverySkinOwnedTheSkinPrizePaysFiveHundredCoins()
+    public void With_every_skin_owned_the_skin_prize_pays_five_hundred_coins()
     {
         using var g = MetaRig.Boot();
         foreach (var s in g.Data().ListSkin)
@@ -103,7 +103,7 @@ public class ChestTests
     }
 
     [Fact]
-    public void TheKeyVideoIsOfferedOncePerSceneThenCloseLeadsToVictory()
+    public void The_key_video_is_offered_once_per_scene_then_close_leads_to_victory()
     {
         using var g = MetaRig.Boot();
         g.WaitVideoReady();
@@ -141,7 +141,7 @@ public class ChestTests
     }
 
     [Fact]
-    public void TheHintShowsWhileKeysAreLeftAndEveryControlSitsInsideThePanel()
+    public void The_hint_shows_while_keys_are_left_and_every_control_sits_inside_the_panel()
     {
         using var g = MetaRig.Boot();
         var chest = Open(g, 0);
@@ -181,7 +181,7 @@ public class ChestTests
     [Theory]
     [InlineData(true)]  // "+3 KEYS", then NO THANKS within the button delay
     [InlineData(false)] // NO THANKS, then "+3 KEYS"
-    public void LeavingWinsOverAKeyVideoTappedWithinOneButtonDelay(bool videoFirst)
+    public void Leaving_wins_over_a_key_video_tapped_within_one_button_delay(bool videoFirst)
     {
         using var g = MetaRig.Boot();
         var chest = OutOfKeys(g);
@@ -202,7 +202,7 @@ public class ChestTests
     }
 
     [Fact]
-    public void AfterTheKeyVideoTheOfferAndTheWayOutAreGoneUntilTheKeysAreSpent()
+    public void After_the_key_video_the_offer_and_the_way_out_are_gone_until_the_keys_are_spent()
     {
         using var g = MetaRig.Boot();
         var chest = OutOfKeys(g);

@@ -34,7 +34,7 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void ABoughtSkinAndACollectedMissionSurviveAQuitAndARestart()
+    public void A_bought_skin_and_a_collected_mission_survive_a_quit_and_a_restart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "dashgrid-restart-" + Guid.NewGuid().ToString("N"));
         try
@@ -90,7 +90,7 @@ public class SavedProgressTests
     [Theory]
     [InlineData(3, 1)]   // an older build's shorter lists
     [InlineData(16, 7)]  // a newer build's longer lists
-    public void SavedListsOfAnotherLengthAreMergedEntryByEntry(int skins, int missions)
+    public void Saved_lists_of_another_length_are_merged_entry_by_entry(int skins, int missions)
     {
         var stored = Factory();
         stored.Coin = 777;
@@ -121,7 +121,7 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void SavedMissionRecordsWithoutARunningStepArePutRightAndLogged()
+    public void Saved_mission_records_without_a_running_step_are_put_right_and_logged()
     {
         var stored = Factory();
         var all = stored.MissionData.AllMission;

@@ -9,7 +9,7 @@ namespace Dashgrid.Game.Tests.Flow;
 public class FullRunTests
 {
     [Fact]
-    public void LevelOneToFourThroughTheScreensLogsNoError()
+    public void Level_one_to_four_through_the_screens_logs_no_error()
     {
         using var host = new HeadlessHost();
         var errors = new List<string>();

@@ -75,7 +75,7 @@ public class LevelSkipTests
     [InlineData(Reached.Start, 4, Leave.EndNext)]
     [InlineData(Reached.Reload, 12, Leave.HudSkip)]
     [InlineData(Reached.Retry, 12, Leave.EndSkip)]
-    public void LeavingALevelForTheNextPlaysTheNextBoard(Reached how, int level, Leave leave)
+    public void Leaving_a_level_for_the_next_plays_the_next_board(Reached how, int level, Leave leave)
     {
         using var g = Boot(level);
         WatchAndReload(g, null);
@@ -148,7 +148,7 @@ public class LevelSkipTests
     [InlineData(true, false, 15, 30, 0, true)]
     [InlineData(false, false, 15, 52, 16, false)]
     [InlineData(true, true, 15, 15, 16, false)]
-    public void UpdatelevelKeepsTheNextBoard(bool nextlevel, bool toolHack, int saved, int kept, int expectKept, bool drawn)
+    public void Updatelevel_keeps_the_next_board(bool nextlevel, bool toolHack, int saved, int kept, int expectKept, bool drawn)
     {
         using var host = new Dashgrid.Engine.Hosting.HeadlessHost();
         var ctx = new LevelContext { Nextlevel = nextlevel, ToolHack = toolHack, CurrentLevel = kept };

@@ -40,7 +40,7 @@ public class ScreenFlowTests
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(6, true)]
-    public void FirstScreenIsHomeOnlyFromLevelThree(int level, bool home)
+    public void First_screen_is_home_only_from_level_three(int level, bool home)
     {
         using var g = Boot(level);
         Assert.Equal(home, Ui.UiHome!.Showing);
@@ -57,7 +57,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void VictoryAtLevelOneCreditsSevenCoinsAndGoesStraightIntoLevelTwo()
+    public void Victory_at_level_one_credits_seven_coins_and_goes_straight_into_level_two()
     {
         using var g = Boot(1);
         int coins = g.GM.CurrentData.Coin;
@@ -82,7 +82,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void CoinsLandingAfterTheVictoryScreenOpenedAreCreditedAsShown()
+    public void Coins_landing_after_the_victory_screen_opened_are_credited_as_shown()
     {
         using var g = Boot(1);
         int coins = g.GM.CurrentData.Coin;
@@ -105,7 +105,7 @@ public class ScreenFlowTests
 
     [Theory]
     [MemberData(nameof(EndScreens))]
-    public void TheHudStepsBackBehindEveryEndScreen(string which)
+    public void The_hud_steps_back_behind_every_end_screen(string which)
     {
         using var g = Boot(1);
         var hud = Ui.UiGamePlay!;
@@ -134,7 +134,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void VictoryAtLevelFourShowsNextAfterTwoAndAHalfSecondsThenOpensHome()
+    public void Victory_at_level_four_shows_next_after_two_and_a_half_seconds_then_opens_home()
     {
         using var g = Boot(4);
         var gc = g.GC;
@@ -156,7 +156,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void DoublingVideoAtLevelFourAddsTheCoinsAgain()
+    public void Doubling_video_at_level_four_adds_the_coins_again()
     {
         using var g = Boot(4, offline: false, fill: 1f, before: () => AdNetworkSettings.Current.RewardedSeconds = 2f);
         g.GC.coinCollected = 5;
@@ -181,7 +181,7 @@ public class ScreenFlowTests
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(6, true)]
-    public void DefeatOffersRetryAndSkipAndFromLevelThreeALateNext(int level, bool lateNext)
+    public void Defeat_offers_retry_and_skip_and_from_level_three_a_late_next(int level, bool lateNext)
     {
         using var g = Boot(level);
         var gc = g.GC;
@@ -209,7 +209,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void TheDefeatJinglePlaysOnceWhenTheDefeatScreenOpens()
+    public void The_defeat_jingle_plays_once_when_the_defeat_screen_opens()
     {
         using var g = new GameRig(Board.Json("#######", "#@T..E#", "#######"), 1);
         var sound = g.GM.SoundManager!;
@@ -226,7 +226,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void KeysAreStoredOnVictory()
+    public void Keys_are_stored_on_victory()
     {
         using var g = Boot(1);
         g.GC.EventCollectKey();
@@ -239,7 +239,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void SkipWithoutNetworkShowsOneNoticeAndKeepsTheLevel()
+    public void Skip_without_network_shows_one_notice_and_keeps_the_level()
     {
         using var g = Boot(4);
         g.Host.StepSeconds(1f);
@@ -257,7 +257,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void SkipByVideoAdvancesTheLevel()
+    public void Skip_by_video_advances_the_level()
     {
         using var g = Boot(1, offline: false, fill: 1f, before: () => AdNetworkSettings.Current.RewardedSeconds = 2f);
         var gc = g.GC;
@@ -271,7 +271,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void EveryScreenIsBuiltOnceAndTheHubHoldsThatOneAlsoAfterAReload()
+    public void Every_screen_is_built_once_and_the_hub_holds_that_one_also_after_a_reload()
     {
         using var g = Boot(2);
         void Once<T>(T? held) where T : Component
@@ -306,7 +306,7 @@ public class ScreenFlowTests
     [Theory]
     [InlineData(2, false)]
     [InlineData(5, true)]
-    public void ReloadShowsAnInterstitialOnlyAboveLevelTwo(int level, bool ad)
+    public void Reload_shows_an_interstitial_only_above_level_two(int level, bool ad)
     {
         using var g = Boot(level, offline: false, fill: 1f);
         var gc = g.GC;
@@ -334,7 +334,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void KeyboardPressesTheButtonOnTop()
+    public void Keyboard_presses_the_button_on_top()
     {
         using var g = Boot(4);
         g.Host.StepSeconds(1f);

@@ -19,7 +19,7 @@ public class EventDispatcherTests
     private static EventDispatcher D => EventDispatcher.Instance;
 
     [Fact]
-    public void ListenersRunInSlotOrderAndAFreedSlotIsReused()
+    public void Listeners_run_in_slot_order_and_a_freed_slot_is_reused()
     {
         using var host = new HeadlessHost();
         var r = new Receiver();
@@ -34,7 +34,7 @@ public class EventDispatcherTests
     }
 
     [Fact]
-    public void SameCallbackTwiceIsOneListenerAndANewlyMadeOneRemovesIt()
+    public void Same_callback_twice_is_one_listener_and_a_newly_made_one_removes_it()
     {
         using var host = new HeadlessHost();
         var r = new Receiver();
@@ -51,7 +51,7 @@ public class EventDispatcherTests
     }
 
     [Fact]
-    public void ValuesReachOnlyObjectListeners()
+    public void Values_reach_only_object_listeners()
     {
         using var host = new HeadlessHost();
         var got = new List<object?>();
@@ -68,7 +68,7 @@ public class EventDispatcherTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void UnknownKeyDoesNothingAndSaysSoOnlyWhenObserverLoggingIsOn(bool observerLog, int lines)
+    public void Unknown_key_does_nothing_and_says_so_only_when_observer_logging_is_on(bool observerLog, int lines)
     {
         using var host = new HeadlessHost();
         Logs.Settings.ObserverLogEnable = observerLog;
@@ -77,7 +77,7 @@ public class EventDispatcherTests
     }
 
     [Fact]
-    public void RegisteringWritesTheKeyTag()
+    public void Registering_writes_the_key_tag()
     {
         using var host = new HeadlessHost();
         Logs.Settings.ObserverLogEnable = true;
@@ -86,7 +86,7 @@ public class EventDispatcherTests
     }
 
     [Fact]
-    public void AFailingListenerStopsTheDispatchAndReachesTheCaller()
+    public void A_failing_listener_stops_the_dispatch_and_reaches_the_caller()
     {
         using var host = new HeadlessHost();
         var r = new Receiver();
@@ -100,7 +100,7 @@ public class EventDispatcherTests
     private sealed record Scored(int Points) : IEventParams;
 
     [Fact]
-    public void ParameterRecordsGoToListenersOfTheirType()
+    public void Parameter_records_go_to_listeners_of_their_type()
     {
         using var host = new HeadlessHost();
         var got = new List<int>();
@@ -116,7 +116,7 @@ public class EventDispatcherTests
     }
 
     [Fact]
-    public void DisableListenerRegistersOnceAfterADisableEnableCycle()
+    public void Disable_listener_registers_once_after_a_disable_enable_cycle()
     {
         using var host = new HeadlessHost();
         Scenes.Register("s", () => { });
@@ -133,7 +133,7 @@ public class EventDispatcherTests
     }
 
     [Fact]
-    public void DestroyListenerUnregistersWithItsObject()
+    public void Destroy_listener_unregisters_with_its_object()
     {
         using var host = new HeadlessHost();
         Scenes.Register("s", () => { });

@@ -9,7 +9,7 @@ namespace Dashgrid.Game.Tests.Framework;
 public class ExcutorTests
 {
     [Fact]
-    public void ImmediateCallbacksRunNextUpdateInOrderAndNestedOnesInTheSamePass()
+    public void Immediate_callbacks_run_next_update_in_order_and_nested_ones_in_the_same_pass()
     {
         using var host = new HeadlessHost();
         var calls = new List<string>();
@@ -29,7 +29,7 @@ public class ExcutorTests
     [InlineData(true, 0f, true)]
     [InlineData(false, 1f, true)]
     [InlineData(false, 0f, false)]
-    public void DelayedCallbackFollowsRealOrGameTime(bool ignoreTimeScale, float timeScale, bool runs)
+    public void Delayed_callback_follows_real_or_game_time(bool ignoreTimeScale, float timeScale, bool runs)
     {
         using var host = new HeadlessHost();
         Time.TimeScale = timeScale;
@@ -42,7 +42,7 @@ public class ExcutorTests
     }
 
     [Fact]
-    public void TypedCallbackGetsItsValueAndSurvivesASceneLoad()
+    public void Typed_callback_gets_its_value_and_survives_a_scene_load()
     {
         using var host = new HeadlessHost();
         Scenes.Register("s", () => { });
@@ -56,7 +56,7 @@ public class ExcutorTests
     }
 
     [Fact]
-    public void AFailingCallbackLeavesTheRestForTheNextFrame()
+    public void A_failing_callback_leaves_the_rest_for_the_next_frame()
     {
         using var host = new HeadlessHost();
         var calls = new List<long>();
@@ -69,7 +69,7 @@ public class ExcutorTests
     }
 
     [Fact]
-    public void WorkPostedFromManyThreadsRunsOnceOnTheMainThreadInOrderPerThread()
+    public void Work_posted_from_many_threads_runs_once_on_the_main_thread_in_order_per_thread()
     {
         using var host = new HeadlessHost();
         _ = Excutor.Instance;
@@ -114,7 +114,7 @@ public class ExcutorTests
     [InlineData(Work.Delayed)]
     [InlineData(Work.Typed)]
     [InlineData(Work.Routine)]
-    public void AFirstUseFromAWorkerThreadIsServedByAnExecutorMadeOnTheMainThread(Work work)
+    public void A_first_use_from_a_worker_thread_is_served_by_an_executor_made_on_the_main_thread(Work work)
     {
         using var host = new HeadlessHost();
         int main = Environment.CurrentManagedThreadId;

@@ -14,7 +14,7 @@ public class IngameConsoleTests
     [InlineData(5, 0, true)]
     [InlineData(4, 0, false)]
     [InlineData(5, 15, false)] // a pause longer than 0.2 s between taps starts the count again
-    public void FiveQuickTapsOpenTheMinimizedWindow(int taps, int pauseFrames, bool opens)
+    public void Five_quick_taps_open_the_minimized_window(int taps, int pauseFrames, bool opens)
     {
         using var host = new HeadlessHost();
         var console = IngameConsole.Instance;
@@ -33,7 +33,7 @@ public class IngameConsoleTests
     }
 
     [Fact]
-    public void RecordsCountsAndCollapsesIdenticalMessages()
+    public void Records_counts_and_collapses_identical_messages()
     {
         using var host = new HeadlessHost();
         var console = IngameConsole.Instance;
@@ -51,7 +51,7 @@ public class IngameConsoleTests
     }
 
     [Fact]
-    public void ButtonsSwitchLayoutsHideAndClear()
+    public void Buttons_switch_layouts_hide_and_clear()
     {
         using var host = new HeadlessHost();
         var console = IngameConsole.Instance;

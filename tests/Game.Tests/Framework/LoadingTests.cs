@@ -6,7 +6,7 @@ namespace Dashgrid.Game.Tests.Framework;
 public class LoadingTests
 {
     [Fact]
-    public void StartUpTypesTheWordHoldsActivationOnBlackThenRevealsMainGame()
+    public void Start_up_types_the_word_holds_activation_on_black_then_reveals_main_game()
     {
         using var host = new HeadlessHost();
         GameStartup.Boot(new LaunchOptions());
@@ -46,7 +46,7 @@ public class LoadingTests
     }
 
     [Fact]
-    public void BarNeverPassesFullAndTheReadyBranchRunsOncePerLoad()
+    public void Bar_never_passes_full_and_the_ready_branch_runs_once_per_load()
     {
         using var host = new HeadlessHost();
         GameStartup.Register(new LaunchOptions());
@@ -84,7 +84,7 @@ public class LoadingTests
     }
 
     [Fact]
-    public void AFailedLoadDoesNotLeaveTheScreenBlack()
+    public void A_failed_load_does_not_leave_the_screen_black()
     {
         using var host = new HeadlessHost();
         GameStartup.Register(new LaunchOptions());

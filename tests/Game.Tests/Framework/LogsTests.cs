@@ -20,7 +20,7 @@ public class LogsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void SwitchesDecideWhatIsWritten(string name, Action call, bool whenOff, bool whenOn)
+    public void Switches_decide_what_is_written(string name, Action call, bool whenOff, bool whenOn)
     {
         foreach (var (on, expected) in new[] { (false, whenOff), (true, whenOn) })
         {
@@ -34,7 +34,7 @@ public class LogsTests
     [Theory]
     [InlineData(false, "hello")]
     [InlineData(true, "<color=Magenta>hello</color>")]
-    public void ColourTagsOnlyInsideAnEditor(bool editor, string written)
+    public void Colour_tags_only_inside_an_editor(bool editor, string written)
     {
         using var host = new HeadlessHost();
         Logs.EditorColors = editor;
@@ -45,6 +45,6 @@ public class LogsTests
     [Theory]
     [InlineData("PoolManager", null, "x", "[PoolManager] x")]
     [InlineData("EventDispatcher", "7", "Register Key: 7", "[EventDispatcher][7] Register Key: 7")]
-    public void LineFormat(string component, string? detail, string text, string line) =>
+    public void Line_format(string component, string? detail, string text, string line) =>
         Assert.Equal(line, Logs.Line(component, detail, text));
 }

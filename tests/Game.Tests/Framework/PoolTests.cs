@@ -34,7 +34,7 @@ public class PoolTests
     private static PoolManager P => PoolManager.Instance;
 
     [Fact]
-    public void RegisteredIdleInstancesAreReusedInCreationOrderThenNewOnesAreMade()
+    public void Registered_idle_instances_are_reused_in_creation_order_then_new_ones_are_made()
     {
         using var host = Host();
         var t = PieceTemplate();
@@ -47,7 +47,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void IdleListIsFirstInFirstOut()
+    public void Idle_list_is_first_in_first_out()
     {
         using var host = Host();
         var t = PieceTemplate();
@@ -60,7 +60,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void IdleInstancesAreInactiveChildrenOfThePoolAndSurviveSceneLoads()
+    public void Idle_instances_are_inactive_children_of_the_pool_and_survive_scene_loads()
     {
         using var host = Host();
         var t = PieceTemplate();
@@ -75,7 +75,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void RecyclingTwiceDestroysAndTheDestroyedEntryIsSkipped()
+    public void Recycling_twice_destroys_and_the_destroyed_entry_is_skipped()
     {
         using var host = Host();
         Vela.Logs.Settings.LogEnable = true;
@@ -95,7 +95,7 @@ public class PoolTests
     [InlineData(false, false, false)]
     [InlineData(false, true, true)]
     [InlineData(true, false, true)]
-    public void TrackingOfAnUnregisteredTemplate(bool poolable, bool registerIfNeed, bool tracked)
+    public void Tracking_of_an_unregistered_template(bool poolable, bool registerIfNeed, bool tracked)
     {
         using var host = Host();
         var t = PieceTemplate(poolable);
@@ -109,7 +109,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void RegisterNeverShrinksAnIdleList()
+    public void Register_never_shrinks_an_idle_list()
     {
         using var host = Host();
         var t = PieceTemplate();
@@ -119,7 +119,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void UnRegisterRecyclesLiveOnesThenDestroysEveryIdleOne()
+    public void UnRegister_recycles_live_ones_then_destroys_every_idle_one()
     {
         using var host = Host();
         var t = PieceTemplate();
@@ -135,7 +135,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void UnRegisterOfAnUnknownTemplateDoesNothing()
+    public void UnRegister_of_an_unknown_template_does_nothing()
     {
         using var host = Host();
         var t = PieceTemplate(poolable: false);
@@ -144,7 +144,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void SpawnCallbackSeesAnActivePlacedObjectAndRecycleCallbackRunsBeforeDeactivation()
+    public void Spawn_callback_sees_an_active_placed_object_and_recycle_callback_runs_before_deactivation()
     {
         using var host = Host();
         var t = PieceTemplate();
@@ -156,7 +156,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void SpawnPlacesScaleAndRotationAndTypedSpawnReturnsTheComponent()
+    public void Spawn_places_scale_and_rotation_and_typed_spawn_returns_the_component()
     {
         using var host = Host();
         var t = PieceTemplate();
@@ -171,7 +171,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void SpawningNothingLogsAnErrorWhenLoggingIsOn()
+    public void Spawning_nothing_logs_an_error_when_logging_is_on()
     {
         using var host = Host();
         Vela.Logs.Settings.LogEnable = true;
@@ -180,7 +180,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void PoolRegisterFillsItsPoolsAtTheChosenMoment()
+    public void Pool_register_fills_its_pools_at_the_chosen_moment()
     {
         using var host = Host();
         var t = PieceTemplate();

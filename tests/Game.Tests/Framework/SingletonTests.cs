@@ -30,7 +30,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void SecondBoundAliveInstanceIsDestroyedAndTheFirstSurvivesSceneLoads()
+    public void Second_bound_alive_instance_is_destroyed_and_the_first_survives_scene_loads()
     {
         AliveBound? first = null, second = null;
         using var host = Host(() =>
@@ -51,7 +51,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void BoundInstanceIsFoundInTheSceneOrIsNoneWithAForcedError()
+    public void Bound_instance_is_found_in_the_scene_or_is_none_with_a_forced_error()
     {
         using var host = Host();
         Logs.Settings.CoreLogEnable = false;
@@ -61,7 +61,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void BoundInstanceDiesWithItsSceneAndTheNextSceneRegistersItsOwn()
+    public void Bound_instance_dies_with_its_scene_and_the_next_scene_registers_its_own()
     {
         using var host = Host(() => new SceneObject("bound").AddComponent<SceneBound>());
         var first = SceneBound.Instance;
@@ -72,7 +72,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void FreeAliveMakesExactlyOneObjectNamedAfterTheClass()
+    public void Free_alive_makes_exactly_one_object_named_after_the_class()
     {
         using var host = Host();
         var a = FreeAlive.Instance;
@@ -84,7 +84,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void DestroyedFreeInstanceIsNotRemadeNorIsAnythingAfterQuit()
+    public void Destroyed_free_instance_is_not_remade_nor_is_anything_after_quit()
     {
         using var host = Host();
         var a = FreeInScene.Instance;
@@ -99,7 +99,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void PlainSingletonIsMadeAgainAfterDispose()
+    public void Plain_singleton_is_made_again_after_dispose()
     {
         using var host = Host();
         var a = Plain.Instance;
@@ -113,7 +113,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void EngineResetStartsEverySingletonClean()
+    public void Engine_reset_starts_every_singleton_clean()
     {
         FreeAlive first;
         using (var host = Host())
@@ -131,7 +131,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void FrameworkBootstrapSetsFrameRateAndSwitchesLoggingOff()
+    public void Framework_bootstrap_sets_frame_rate_and_switches_logging_off()
     {
         using var host = Host();
         Logs.Settings.LogEnable = true;

@@ -28,7 +28,7 @@ public class SoundTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EffectsPlayOnlyWhileSoundIsOn(string name, Action<SoundManager> play, Func<SoundManager, AudioSource?> source)
+    public void Effects_play_only_while_sound_is_on(string name, Action<SoundManager> play, Func<SoundManager, AudioSource?> source)
     {
         var (host, gm, sound) = Boot();
         using (host)
@@ -48,7 +48,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void ClearingVictoryStopsItAndTheNextVictoryStartsFromTheBeginning()
+    public void Clearing_victory_stops_it_and_the_next_victory_starts_from_the_beginning()
     {
         var (host, _, sound) = Boot();
         using (host)
@@ -65,7 +65,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void ARepeatedCoinRestartsItsPlayer()
+    public void A_repeated_coin_restarts_its_player()
     {
         var (host, _, sound) = Boot();
         using (host)
@@ -82,7 +82,7 @@ public class SoundTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void VibrationSettingSwitchesThePulse(bool vibrate, int pulses)
+    public void Vibration_setting_switches_the_pulse(bool vibrate, int pulses)
     {
         var (host, gm, sound) = Boot();
         using (host)
@@ -97,7 +97,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void ClipsAreShortAudibleAndClean()
+    public void Clips_are_short_audible_and_clean()
     {
         var clips = new[] { Sounds.Dash, Sounds.Button, Sounds.Coin, Sounds.Victory, Sounds.Loss, Sounds.UiDash, Sounds.Start }
             .Concat(Sounds.Kills).ToList();

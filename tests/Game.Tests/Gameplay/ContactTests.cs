@@ -26,7 +26,7 @@ public class ContactTests
     [InlineData('J', 5, 1)] // shield on the right: it blocks this way, so the tile comes from the left
 
     [InlineData('M', 5, 1)]
-    public void KillRewardsAndMissionEventsPerEnemyType(char enemy, int coins, int boss)
+    public void Kill_rewards_and_mission_events_per_enemy_type(char enemy, int coins, int boss)
     {
         // Shields face the tile's side only for 'L'; come from the right so every type dies.
         bool fromLeft = enemy == 'J';
@@ -41,7 +41,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void TheKnightKillsTheCharacterWithoutTheSwordAndDiesWithIt()
+    public void The_knight_kills_the_character_without_the_sword_and_dies_with_it()
     {
         using (var g = new GameRig(Board.Json("#######", "#@..C.#", "#######")))
         {
@@ -64,7 +64,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ASpikeTrapKillsAndTheDefeatScreenOpensAfterOneAndAQuarterSeconds()
+    public void A_spike_trap_kills_and_the_defeat_screen_opens_after_one_and_a_quarter_seconds()
     {
         using var g = new GameRig(Board.Json("#######", "#@.T..#", "#######", "#E.....#"));
         g.GM.VibrateOn = false;
@@ -88,7 +88,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void TheHitFlashFadesOffTheDeadCharacterAndTheKilledEnemy()
+    public void The_hit_flash_fades_off_the_dead_character_and_the_killed_enemy()
     {
         foreach (var row in new[] { "#@.T..#", "#@.E..#" })
         {
@@ -107,7 +107,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void EndingAMoveBesideABladeCarrierGetsTheCharacterKilledByTheSpin()
+    public void Ending_a_move_beside_a_blade_carrier_gets_the_character_killed_by_the_spin()
     {
         using var g = new GameRig(Board.Json("#######", "#@.#..#", "#..W..#", "#E....#", "#######"));
         g.Move(Swipe_Direction.Right, 0.6f); // ends at column 2, diagonal to the blade
@@ -116,7 +116,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void VictoryComesAboutNineTenthsOfASecondAfterTheLastKill()
+    public void Victory_comes_about_nine_tenths_of_a_second_after_the_last_kill()
     {
         using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"));
         g.Swipe(Swipe_Direction.Right);
@@ -135,7 +135,7 @@ public class ContactTests
     [InlineData(2, "gift")]
     [InlineData(5, "rate")]
     [InlineData(3, "end")]
-    public void TheLevelDecidesWhichScreenFollowsTheLastKill(int level, string screen)
+    public void The_level_decides_which_screen_follows_the_last_kill(int level, string screen)
     {
         using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"), level, new LaunchOptions { ToolHack = true });
         g.Move(Swipe_Direction.Right, 2.5f);
@@ -147,7 +147,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void KeysAreCappedAtThreeAndThreeKeysOpenTheChest()
+    public void Keys_are_capped_at_three_and_three_keys_open_the_chest()
     {
         using var g = new GameRig(Board.Json("########", "#@KK..E#", "########"), beforeBoot: null);
         g.GC.TotalKey = 2;
@@ -162,7 +162,7 @@ public class ContactTests
     [InlineData("#.E..v.@#", Swipe_Direction.Left, 5, 9, false)]  // enemy older
     [InlineData("#@.>E...#", Swipe_Direction.Right, 4, 10, true)] // arrow older, it pushes the tile onto the enemy
     [InlineData("#...E<.@#", Swipe_Direction.Left, 4, 10, true)]  // enemy older
-    public void AnArrowDecidesWhetherTheEnemyBeyondItIsReached(string row, Swipe_Direction dir, int x, int z, bool killed)
+    public void An_arrow_decides_whether_the_enemy_beyond_it_is_reached(string row, Swipe_Direction dir, int x, int z, bool killed)
     {
         using var g = new GameRig(Board.Json("#########", row, "#.......#", "#########", "#E.......#"));
         g.Move(dir, 1.5f);
@@ -174,7 +174,7 @@ public class ContactTests
     [Theory]
     [InlineData("#.ET...@#", Swipe_Direction.Left)]  // the enemy's collider is older than the trap's
     [InlineData("#@...TE.#", Swipe_Direction.Right)] // the trap's collider is older than the enemy's
-    public void ATrapEndsTheSlideBeforeAnEnemyBeyondIt(string row, Swipe_Direction dir)
+    public void A_trap_ends_the_slide_before_an_enemy_beyond_it(string row, Swipe_Direction dir)
     {
         using var g = new GameRig(Board.Json("#########", row, "#########", "#E.......#"));
         g.Move(dir, 1.5f);
@@ -183,7 +183,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ARoamingEnemyCirclesItsCellAfterEveryMoveSkippingWalls()
+    public void A_roaming_enemy_circles_its_cell_after_every_move_skipping_walls()
     {
         using var g = new GameRig(Board.Json("##########", "#@......##", "#...#....#", "#..#M#...#", "#.......##", "##########"));
         var bat = g.GC.ListEnemy[0];

@@ -8,7 +8,7 @@ public class EmojiTests
     private const float Frame = Time.StepSeconds;
 
     [Fact]
-    public void WavesComeEveryTwoAndAHalfSecondsAndEachBubbleGrowsHoldsAndShrinks()
+    public void Waves_come_every_two_and_a_half_seconds_and_each_bubble_grows_holds_and_shrinks()
     {
         using var g = new GameRig(Board.Json("#######", "#@.E.E#", "#######"));
         var a = g.GC.ListEnemy[0];

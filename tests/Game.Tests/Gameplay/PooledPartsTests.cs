@@ -47,7 +47,7 @@ public class PooledPartsTests
     [InlineData('L')]
     [InlineData('J')]
     [InlineData('M')]
-    public void AnEnemyThatDiedShowsItsEmojiBubbleInItsNextLife(char kind)
+    public void An_enemy_that_died_shows_its_emoji_bubble_in_its_next_life(char kind)
     {
         bool fromLeft = kind == 'J';
         string board = Board.Json("############", fromLeft ? "#@.." + kind + "...#" : "#..." + kind + "..@#", "############");
@@ -72,7 +72,7 @@ public class PooledPartsTests
     }
 
     [Fact]
-    public void EveryPieceComesBackWholeAfterALevelThatUsedThemAll()
+    public void Every_piece_comes_back_whole_after_a_level_that_used_them_all()
     {
         using var g = new GameRig(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
         var fresh = BoardParts(g.GC);
@@ -90,7 +90,7 @@ public class PooledPartsTests
     }
 
     [Fact]
-    public void PuttingAwayAPartOfAHandedOutPieceLeavesItInPlace()
+    public void Putting_away_a_part_of_a_handed_out_piece_leaves_it_in_place()
     {
         using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"));
         var enemy = g.GC.ListEnemy.Single();

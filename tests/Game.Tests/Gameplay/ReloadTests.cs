@@ -39,7 +39,7 @@ public class ReloadTests
     }
 
     [Fact]
-    public void AReloadAfterALostLevelBuildsTheSameBoardFromThePool()
+    public void A_reload_after_a_lost_level_builds_the_same_board_from_the_pool()
     {
         using var g = new GameRig(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
         var fresh = Snapshot(g.GC);
@@ -72,7 +72,7 @@ public class ReloadTests
     }
 
     [Fact]
-    public void NothingIsLeftHandedOutAfterAReload()
+    public void Nothing_is_left_handed_out_after_a_reload()
     {
         using var g = new GameRig(File.ReadAllText(Board.EveryPiecePath), 3, new LaunchOptions { ToolHack = true });
         int spawned = PoolManager.Instance.SpawnedCount;

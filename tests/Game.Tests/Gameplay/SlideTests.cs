@@ -17,7 +17,7 @@ public class SlideTests
     [InlineData("@>>..#", Swipe_Direction.Right, 4, 1)]     // a chain of arrows pushes from arrow to arrow
     [InlineData("@.v..#", Swipe_Direction.Right, 3, 1)]     // an arrow pointing down pushes the tile off the row
     [InlineData("@.<..#", Swipe_Direction.Right, 2, 1)]     // an arrow pointing back sends the tile one cell back
-    public void SlideLengthsAlongARow(string row, Swipe_Direction dir, int endColumn, int moves)
+    public void Slide_lengths_along_a_row(string row, Swipe_Direction dir, int endColumn, int moves)
     {
         using var g = new GameRig(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
         g.CountMoves();
@@ -27,7 +27,7 @@ public class SlideTests
     }
 
     [Fact]
-    public void AMoveTakesAboutFifteenHundredthsOfASecondWhateverItsLength()
+    public void A_move_takes_about_fifteen_hundredths_of_a_second_whatever_its_length()
     {
         using var g = new GameRig(Board.Json(Ring, "#@........#", Ring, WalledEnemy));
         g.CountMoves();
@@ -50,7 +50,7 @@ public class SlideTests
     [InlineData(Swipe_Direction.Right, "@L...", 1, true)]   // shield adjacent and facing: a move of 0 cells, still a completed move
     [InlineData(Swipe_Direction.Left, "#..J..@", 5, true)]   // shield on the right, tile comes from the right
     [InlineData(Swipe_Direction.Left, "#..L..@", 2, false)]  // open side: the marker switches off and the enemy dies
-    public void ShieldsStopTheTileOnlyWhenFacingIt(Swipe_Direction dir, string row, int endColumn, bool enemyAlive)
+    public void Shields_stop_the_tile_only_when_facing_it(Swipe_Direction dir, string row, int endColumn, bool enemyAlive)
     {
         using var g = new GameRig(Board.Json(Ring, "#" + row, "#..........#", Ring, WalledEnemy));
         g.CountMoves();
@@ -61,7 +61,7 @@ public class SlideTests
     }
 
     [Fact]
-    public void KeysAndWasdGiveTheSameSwipes()
+    public void Keys_and_WASD_give_the_same_swipes()
     {
         using var g = new GameRig(Board.Json(Ring, "#@..#E", "#...#", "#...#"));
         g.Key(Dashgrid.Engine.KeyCode.Right);
@@ -79,7 +79,7 @@ public class SlideTests
     }
 
     [Fact]
-    public void TheFloorTheTilePassedOverIsFilled()
+    public void The_floor_the_tile_passed_over_is_filled()
     {
         using var g = new GameRig(Board.Json(Ring, "#@...#", Ring, WalledEnemy));
         g.Move(Swipe_Direction.Right);

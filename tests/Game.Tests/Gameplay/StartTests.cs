@@ -37,7 +37,7 @@ public class StartTests
     [InlineData(3, true, true, true, false, true, true, Game_State.Running)]
     [InlineData(3, false, false, false, true, true, true, Game_State.Running)]  // level editor
     [InlineData(3, false, true, true, true, true, true, Game_State.Running)]
-    public void TheFirstScreenFollowsTheLevelAndTheFlags(int level, bool nextlevel, bool toolHack, bool buidHack, bool editor,
+    public void The_first_screen_follows_the_level_and_the_flags(int level, bool nextlevel, bool toolHack, bool buidHack, bool editor,
         bool hidden, bool play, Game_State state)
     {
         var options = new LaunchOptions { ToolHack = toolHack, BuidHack = buidHack, Editor = editor, Map = level };
@@ -61,7 +61,7 @@ public class StartTests
     }
 
     [Fact]
-    public void TheLessonShowsUpThenRightThenDownAndAdvancesOnlyOnACompletedMoveThatWay()
+    public void The_lesson_shows_up_then_right_then_down_and_advances_only_on_a_completed_move_that_way()
     {
         using var g = new GameRig(OpenBoard, 1);
         var tus = g.GC.TusControl!;
@@ -105,7 +105,7 @@ public class StartTests
     [InlineData(1000, 1500, 36f, true)]
     [InlineData(1000, 1400, 36f, true)]
     [InlineData(1080, 1600, 40f, false)]
-    public void TheCameraFitsTheScreenShape(int width, int height, float fov, bool lowered)
+    public void The_camera_fits_the_screen_shape(int width, int height, float fov, bool lowered)
     {
         using var g = new GameRig(OpenBoard, 1);
         var control = g.GC.MainCamera!;
@@ -181,7 +181,7 @@ public class StartTests
 
     [Theory]
     [MemberData(nameof(DamagedLevels))]
-    public void ADamagedLevelFileIsNamedWithItsFirstFaultAndLevelZeroIsPlayed(string what, bool fromCommandLine)
+    public void A_damaged_level_file_is_named_with_its_first_fault_and_level_zero_is_played(string what, bool fromCommandLine)
     {
         var (_, text, fault) = Damaged.Single(d => d.What == what);
         var folder = Directory.CreateTempSubdirectory("dashgrid-level-").FullName;
@@ -215,7 +215,7 @@ public class StartTests
     [Theory]
     [InlineData(3)]
     [InlineData(30)] // past the levels played in order, where the game would draw from the random pool
-    public void ALevelFileFromTheCommandLineIsPlayedExactlyAsAPlayerWouldAndAgainOnAReplay(int level)
+    public void A_level_file_from_the_command_line_is_played_exactly_as_a_player_would_and_again_on_a_replay(int level)
     {
         var folder = Directory.CreateTempSubdirectory("dashgrid-level-").FullName;
         try
@@ -259,7 +259,7 @@ public class StartTests
     }
 
     [Fact]
-    public void AStoredPlayerRecordThatDoesNotDecodeKeepsTheFactoryValuesUntilTheNextSave()
+    public void A_stored_player_record_that_does_not_decode_keeps_the_factory_values_until_the_next_save()
     {
         using var g = new GameRig(OpenBoard, 1, setLevel: false, beforeBoot: () =>
         {
@@ -285,7 +285,7 @@ public class StartTests
     }
 
     [Fact]
-    public void TheAdManagerIsMadeAtLaunchUnderTheStartUpObjectAndOutlivesSceneLoads()
+    public void The_ad_manager_is_made_at_launch_under_the_start_up_object_and_outlives_scene_loads()
     {
         using var g = new GameRig(OpenBoard);
         var ads = AdsManager.Instance;

@@ -25,7 +25,7 @@ public class MissionTests
         g.GC.Transform.Children.Count(c => c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<Coin>() != null);
 
     [Fact]
-    public void KillsBossesCoinsAndClearedStagesAdvanceTheirRunningSteps()
+    public void Kills_bosses_coins_and_cleared_stages_advance_their_running_steps()
     {
         using var g = new GameRig(TwoEnemies, 4, new LaunchOptions { Offline = true }); // no interstitial on the way to the next level
         MetaRig.Ready(g);
@@ -66,7 +66,7 @@ public class MissionTests
         Assert.Equal(progress, MissionRules.Current(Record(g, t).ListMission)!.Progess);
 
     [Fact]
-    public void AReachedStepPaysOnceFliesCoinsAndTheSlotMovesToTheNextStep()
+    public void A_reached_step_pays_once_flies_coins_and_the_slot_moves_to_the_next_step()
     {
         using var g = MetaRig.Boot();
         var kill = Record(g, Mission_Define.KillEnemy);
@@ -99,7 +99,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void TheLastStepOfAChainRestartsItAndAnotherKindTakesTheSlot()
+    public void The_last_step_of_a_chain_restarts_it_and_another_kind_takes_the_slot()
     {
         using var g = MetaRig.Boot();
         var kill = Record(g, Mission_Define.KillEnemy);
@@ -127,7 +127,7 @@ public class MissionTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheVideoMissionPaysAfterAVideoOrShowsTheNotice(bool online)
+    public void The_video_mission_pays_after_a_video_or_shows_the_notice(bool online)
     {
         using var g = MetaRig.Boot();
         Record(g, Mission_Define.KillEnemy).Status = Mission_Status.None;

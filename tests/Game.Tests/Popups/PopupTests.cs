@@ -25,7 +25,7 @@ public class PopupTests
     [InlineData(false, false)] // declined
     [InlineData(true, false)]  // won, then continue
     [InlineData(true, true)]   // won, with the keys: Enter takes the video, Escape continues
-    public void TheGiftAfterLevelTwoIsWonForAVideoOrDeclined(bool watch, bool keys)
+    public void The_gift_after_level_two_is_won_for_a_video_or_declined(bool watch, bool keys)
     {
         using var g = MetaRig.Boot(level: 2);
         if (watch) g.WaitVideoReady();
@@ -61,7 +61,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void ThreeStarsShowTheRateButtonWhichClosesWithoutTheStore()
+    public void Three_stars_show_the_rate_button_which_closes_without_the_store()
     {
         using var g = MetaRig.Boot(level: 5);
         Win(g);
@@ -82,7 +82,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void FiveStarsOpenTheStoreAndComingBackClosesThePopup()
+    public void Five_stars_open_the_store_and_coming_back_closes_the_popup()
     {
         using var g = MetaRig.Boot(level: 5);
         Win(g);
@@ -109,7 +109,7 @@ public class PopupTests
     [InlineData("throws", true)]         // the OS cannot open it
     [InlineData("silent", false)]        // handed over, but no browser came up
     [InlineData("silent", true)]
-    public void AStoreThatDoesNotOpenSaysSoAndLeavesThePopupForThePlayerToClose(string how, bool byEscape)
+    public void A_store_that_does_not_open_says_so_and_leaves_the_popup_for_the_player_to_close(string how, bool byEscape)
     {
         using var g = MetaRig.Boot(level: 5);
         var log = MetaRig.CaptureLog();
@@ -137,7 +137,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void TheNoAdsButtonShowsAShortNoteAndChangesNothingElse()
+    public void The_no_ads_button_shows_a_short_note_and_changes_nothing_else()
     {
         using var g = MetaRig.Boot();
         var set = g.Ui().UiSetting!;
@@ -159,7 +159,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void SettingsTogglesAreKeptInTheRecordAndIgnoredWhileTheGearMoves()
+    public void Settings_toggles_are_kept_in_the_record_and_ignored_while_the_gear_moves()
     {
         using var g = MetaRig.Boot();
         var set = g.Ui().UiSetting!;
@@ -198,7 +198,7 @@ public class PopupTests
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0.75f)]
-    public void TheRatingPopupOpensOncePerWinWhenTheLastTwoKillsComeApart(float gap)
+    public void The_rating_popup_opens_once_per_win_when_the_last_two_kills_come_apart(float gap)
     {
         // Two enemies: the first falls to a swipe right, the second to a swipe up `gap` seconds later,
         // so both kills' victory checks find the board cleared.
@@ -226,7 +226,7 @@ public class PopupTests
     }
 
     [Fact]
-    public void TheWonGiftSkinJumpsAndWigglesAgainAndAgain()
+    public void The_won_gift_skin_jumps_and_wiggles_again_and_again()
     {
         using var g = MetaRig.Boot(level: 2);
         g.WaitVideoReady();

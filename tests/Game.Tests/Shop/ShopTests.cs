@@ -17,7 +17,7 @@ public class ShopTests
     [Theory]
     [InlineData(0, true)]   // exactly the price
     [InlineData(-1, false)] // one coin short
-    public void BuyingASkinTakesItsPriceAndEquipsIt(int extra, bool bought)
+    public void Buying_a_skin_takes_its_price_and_equips_it(int extra, bool bought)
     {
         using var g = MetaRig.Boot();
         int price = g.GM.Data.PlayerData.DefaultData.ListSkin[(int)Skin_Define.Skin3].CoinUnlock;
@@ -45,7 +45,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void AnOwnedSkinIsEquippedForFreeAndTheEquippedOneStaysAsItIs()
+    public void An_owned_skin_is_equipped_for_free_and_the_equipped_one_stays_as_it_is()
     {
         using var g = MetaRig.Boot();
         g.Data().Coin = 40;
@@ -66,7 +66,7 @@ public class ShopTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheVideoSkinIsClaimedForAVideoOrTheNoticeShows(bool online)
+    public void The_video_skin_is_claimed_for_a_video_or_the_notice_shows(bool online)
     {
         using var g = MetaRig.Boot();
         g.Data().Coin = 99;
@@ -91,7 +91,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void TheShopOpenedOverALevelBlocksSwipesAndPlayResumesWithTheNewSkin()
+    public void The_shop_opened_over_a_level_blocks_swipes_and_play_resumes_with_the_new_skin()
     {
         using var g = MetaRig.Boot(level: 4, options: new LaunchOptions { ToolHack = true });
         Assert.Equal(Game_State.Running, g.GM.GameState);
@@ -122,7 +122,7 @@ public class ShopTests
     [Theory]
     [InlineData(false)] // from the home screen
     [InlineData(true)]  // from the HUD: play resumes at each close
-    public void TheShopOpensAndClosesAgainAndAgainWithItsCloseButtonInPlace(bool fromHud)
+    public void The_shop_opens_and_closes_again_and_again_with_its_close_button_in_place(bool fromHud)
     {
         using var g = MetaRig.Boot(level: 4);
         var ui = g.Ui();

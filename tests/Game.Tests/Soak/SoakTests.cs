@@ -10,7 +10,7 @@ namespace Dashgrid.Game.Tests.Soak;
 public class SoakTests
 {
     [Fact]
-    public void TwoThousandActionsLeaveNoExceptionNoLockAndAReadableRecord()
+    public void Two_thousand_actions_leave_no_exception_no_lock_and_a_readable_record()
     {
         var report = Dashgrid.Soak.Soak.Run(new SoakOptions { Seed = 7, Actions = 2000 });
         string summary = report.Summary();
