@@ -14,44 +14,6 @@ namespace Dashgrid.Engine;
 // - Only the stand-ins for outside services that run on worker threads, as the real ones do, wait on
 //   the wall clock, and only for a delay taken from a setting that tests set to zero.
 
-/// <summary>Something a routine can yield to wait on.</summary>
-public abstract class WaitInstruction
-{
-    /// <summary>Called when the routine starts waiting; returns the wait's own state.</summary>
-    internal abstract double Begin();
-
-    /// <summary>True while the routine must keep waiting.</summary>
-    internal abstract bool KeepWaiting(double state);
-}
-
-/// <summary>Waits scaled seconds. One instance can be yielded again and again.</summary>
-public sealed class WaitSeconds(float seconds) : WaitInstruction
-{
-    public float Seconds { get; set; } = seconds;
-    internal override double Begin() => Time.TimeSinceStart + Seconds;
-    internal override bool KeepWaiting(double until) => Time.TimeSinceStart < until - 1e-9;
-}
-
-/// <summary>Waits real seconds, ignoring the time scale.</summary>
-public sealed class WaitRealtime(float seconds) : WaitInstruction
-{
-    public float Seconds { get; set; } = seconds;
-    internal override double Begin() => Time.UnscaledTimeSinceStart + Seconds;
-    internal override bool KeepWaiting(double until) => Time.UnscaledTimeSinceStart < until - 1e-9;
-}
-
-public sealed class WaitUntil(Func<bool> condition) : WaitInstruction
-{
-    internal override double Begin() => 0;
-    internal override bool KeepWaiting(double state) => !condition();
-}
-
-public sealed class WaitWhile(Func<bool> condition) : WaitInstruction
-{
-    internal override double Begin() => 0;
-    internal override bool KeepWaiting(double state) => condition();
-}
-
 /// <summary>A running stepped routine. Yield null for the next step, a wait, an IEnumerator or another Routine.</summary>
 public sealed class Routine
 {

@@ -2,17 +2,6 @@ using System.Globalization;
 
 namespace Dashgrid.Engine.Hosting;
 
-/// <summary>A monitor's area on the desktop, in screen pixels.</summary>
-public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
-{
-    public long Overlap(int x, int y, int w, int h)
-    {
-        long ow = Math.Min(X + Width, x + w) - (long)Math.Max(X, x);
-        long oh = Math.Min(Y + Height, y + h) - (long)Math.Max(Y, y);
-        return ow > 0 && oh > 0 ? ow * oh : 0;
-    }
-}
-
 /// <summary>
 /// Where the window was and how big, and whether it was fullscreen: kept in the preference store at
 /// exit and used again at the next start, fitted to the monitors present then.

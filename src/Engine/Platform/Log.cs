@@ -2,10 +2,6 @@ using System.Collections.Concurrent;
 
 namespace Dashgrid.Engine;
 
-public enum LogType { Log, Warning, Error, Exception }
-
-public readonly record struct LogLine(LogType Type, string Message, string StackTrace);
-
 /// <summary>
 /// The engine log: plain, warning and error lines. Lines go to standard error and to the log file;
 /// <see cref="MessageReceived"/> is raised on the main thread (lines from other threads wait for the next step).

@@ -1,8 +1,5 @@
 namespace Dashgrid.Engine;
 
-/// <summary>What a key or pad button asks of the screens: the main button, close or back, reload, the settings gear.</summary>
-public enum UiAction { Confirm, Back, Reload, Settings }
-
 /// <summary>
 /// The screen actions of this step, whatever pressed them: the keyboard (Enter without Alt, Escape,
 /// R, Tab) or any other source through <see cref="Press"/>. One press is handled by one screen: the first

@@ -53,9 +53,3 @@ public sealed class CameraControl : Component
             Transform.TweenLocalRotate(RestEuler, 0.1f));
     }
 }
-
-/// <summary>Stand-in for a screen scaler: how much the screens follow the screen height.</summary>
-public sealed class CanvasScaler : Component
-{
-    public float MatchHeight;
-}

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Dashgrid.Engine;
 
-/// <summary>What a pill button is made of, for the screens that change its caption or icon.</summary>
-public sealed record PillParts(UIButton Button, Image Face, Text Caption, Image? Icon);
-
 /// <summary>
 /// The screens' building blocks: one palette, one set of text sizes and the pieces every screen
 /// shares (layers, panels, ribbons, pill and round buttons, coin counter, key slots, badges).

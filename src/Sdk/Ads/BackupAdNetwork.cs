@@ -2,17 +2,6 @@ using Dashgrid.Engine;
 
 namespace Dashgrid.Sdk.Ads;
 
-public enum ShowResult { Failed = 0, Skipped = 1, Finished = 2 }
-
-/// <summary>What the backup network tells its listeners, on a worker thread.</summary>
-public interface IBackupAdsListener
-{
-    void OnBackupAdsReady(string placementId);
-    void OnBackupAdsError(string message);
-    void OnBackupAdsDidStart(string placementId);
-    void OnBackupAdsDidFinish(string placementId, ShowResult result);
-}
-
 /// <summary>
 /// The backup ad network: interstitial videos and rewarded videos addressed by the placements
 /// "video" and "rewardedVideo", results told to registered listeners on worker threads.

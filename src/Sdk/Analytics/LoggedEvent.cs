@@ -1,8 +1,5 @@
 namespace Dashgrid.Sdk.Analytics;
 
-/// <summary>One parameter as a service stored it: its name, its type name ("string", "long", "float" ...) and its value.</summary>
-public sealed record LoggedParameter(string Name, string Type, object? Value);
-
 /// <summary>One event as a service stored it. <see cref="Value"/> is the social value to sum, null when none was given.</summary>
 public sealed record LoggedEvent(string Name, double? Value, IReadOnlyList<LoggedParameter> Parameters, DateTime Time)
 {

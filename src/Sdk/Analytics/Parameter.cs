@@ -1,8 +1,5 @@
 namespace Dashgrid.Sdk.Analytics;
 
-/// <summary>The kind of value an analytics parameter carries.</summary>
-public enum ParameterKind { Text, Integer, Float }
-
 /// <summary>One named, typed value of an analytics event. A disposed parameter is left out of any event.</summary>
 public sealed class Parameter : IDisposable
 {

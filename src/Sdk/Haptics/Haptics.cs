@@ -2,12 +2,6 @@ using Dashgrid.Engine;
 
 namespace Dashgrid.Sdk.Haptics;
 
-/// <summary>Predefined pulse patterns of the haptics service.</summary>
-public enum HapticType { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact }
-
-/// <summary>One pulse as the service received it.</summary>
-public readonly record struct HapticPulse(HapticType Type, bool DefaultToRegularVibrate, double Time, long Frame, float Seconds);
-
 /// <summary>
 /// Stand-in for a phone's haptics service. Desktop machines have nothing to vibrate, so each pulse is
 /// recorded (with the pattern's length) for tests and the debug log; callers gate it by the game's setting.

@@ -38,19 +38,3 @@ public abstract class EventListenerBase : Component
         listener(true);
     }
 }
-
-/// <summary>Registered from creation until the scene object is destroyed.</summary>
-public sealed class EventDestroyListener : EventListenerBase
-{
-    protected override void Awake() => listener?.Invoke(true);
-
-    protected override void OnDestroy() => listener?.Invoke(false);
-}
-
-/// <summary>Registered while the component is enabled.</summary>
-public sealed class EvenDisableListener : EventListenerBase
-{
-    protected override void OnEnable() => listener?.Invoke(true);
-
-    protected override void OnDisable() => listener?.Invoke(false);
-}

@@ -112,19 +112,3 @@ public class EventObserver<K, V> where K : notnull
         LogPrefix = "";
     }
 }
-
-/// <summary>The table behind the integer event keys.</summary>
-public sealed class IntEventObserver : EventObserver<int, object?>
-{
-    public void SetLogPrefix(string prefix) => LogPrefix = prefix;
-}
-
-/// <summary>Marker of parameter records dispatched by their type.</summary>
-public interface IEventParams
-{
-}
-
-/// <summary>Listeners keyed by the type of a parameter record.</summary>
-public sealed class ParamsEventObserver : EventObserver<Type, IEventParams?>
-{
-}

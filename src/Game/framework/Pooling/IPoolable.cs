@@ -1,5 +1,3 @@
-using Dashgrid.Engine;
-
 namespace Vela.Pooling;
 
 /// <summary>A pooled component resets itself here: spawn runs after activation and placement, recycle before deactivation.</summary>
@@ -8,12 +6,4 @@ public interface IPoolable
     void OnSpawnCallback();
 
     void OnRecycleCallback();
-}
-
-/// <summary>A pooled component base with both callbacks empty, for components that need only one.</summary>
-public abstract class Poolable : Component, IPoolable
-{
-    public virtual void OnRecycleCallback() { }
-
-    public virtual void OnSpawnCallback() { }
 }

@@ -2,8 +2,6 @@ using Dashgrid.Engine;
 
 namespace Vela.Pooling;
 
-public enum StartupPoolMode { None = 0, Awake = 1, Start = 2 }
-
 /// <summary>Pre-fills pools for a list of templates when its scene starts (or when told), and can release them.</summary>
 public sealed class PoolRegister : Component
 {

@@ -1,29 +1,4 @@
-using Dashgrid.Engine;
-using Vela.Common.Data;
-
 namespace Vela.API.Cloud;
-
-/// <summary>The signed-in player's profile; empty while nobody is signed in.</summary>
-public struct UserProfile
-{
-    public string ID;
-    public string Name;
-    public string Email;
-
-    public UserProfile(string id, string name, string email)
-    {
-        ID = id;
-        Name = name;
-        Email = email;
-    }
-
-    public void Clear()
-    {
-        ID = "";
-        Name = "";
-        Email = "";
-    }
-}
 
 /// <summary>
 /// Sign-in, leaderboard and friends. This build has no social service behind it: sign-in does nothing,
@@ -70,25 +45,5 @@ public sealed class GameSocial : Singleton<GameSocial>
         }
         Logs.Log("[GameSocial] No social service is configured; friends not loaded.");
         Excutor.Schedule(onFailed);
-    }
-}
-
-/// <summary>Where this device's data would sit in cloud storage: a path fanned out by its digest.</summary>
-public sealed class UserStorageInfo
-{
-    private string? storageUrl;
-
-    public string UserID => App.DeviceId;
-
-    /// <summary>"AB/CD/ABCD…" from the MD5 digest of the device id with ":", "-" and " " made "_".</summary>
-    public string StorageUrl
-    {
-        get => storageUrl ??= StorageUrlFor(UserID);
-    }
-
-    internal static string StorageUrlFor(string deviceId)
-    {
-        var digest = Encryption.GetMD5Hash(deviceId.Replace(':', '_').Replace('-', '_').Replace(' ', '_'));
-        return string.Format("{0}/{1}/{2}", digest[..2], digest.Substring(2, 2), digest);
     }
 }

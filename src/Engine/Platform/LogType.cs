@@ -1,0 +1,3 @@
+namespace Dashgrid.Engine;
+
+public enum LogType { Log, Warning, Error, Exception }

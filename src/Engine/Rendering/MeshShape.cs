@@ -1,0 +1,3 @@
+namespace Dashgrid.Engine;
+
+public enum MeshShape { Cube, Quad, Sphere, Cylinder }

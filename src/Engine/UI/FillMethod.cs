@@ -1,0 +1,3 @@
+namespace Dashgrid.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

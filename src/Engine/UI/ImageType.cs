@@ -1,0 +1,3 @@
+namespace Dashgrid.Engine;
+
+public enum ImageType { Simple, Sliced, Filled }

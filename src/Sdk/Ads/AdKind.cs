@@ -1,0 +1,3 @@
+namespace Dashgrid.Sdk.Ads;
+
+internal enum AdKind { Interstitial, VideoInterstitial, Rewarded }

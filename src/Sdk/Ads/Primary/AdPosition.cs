@@ -1,0 +1,3 @@
+namespace Dashgrid.Sdk.Ads;
+
+public enum AdPosition { Top, Bottom }

@@ -1,0 +1,3 @@
+namespace Dashgrid.Sdk.Ads;
+
+public readonly record struct AdReward(string Type, double Amount);

@@ -1,0 +1,3 @@
+namespace Dashgrid.Sdk.Ads;
+
+public enum ShowResult { Failed = 0, Skipped = 1, Finished = 2 }
