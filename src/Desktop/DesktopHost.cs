@@ -77,8 +77,8 @@ internal sealed class DesktopHost : IDisposable
         if (saved is WindowPlacement place) Restore(place);
         else if (!explicitSize && !ScreenshotMode) FitToMonitor();
 
-        // Screenshots are the design picture; on screen the game draws only the pixels the window shows.
-        if (ScreenshotMode) SizeTarget(Screen.Width, Screen.Height);
+        // Screenshots are the design picture (unless --window-shot); on screen the game draws only the pixels the window shows.
+        if (ScreenshotMode && !dev.WindowShot) SizeTarget(Screen.Width, Screen.Height);
         else FitTarget();
         textures = new TextureCache();
         font = GameFont.Load();
@@ -209,7 +209,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
 
         string path = Path.GetFullPath(file);
-        bool ok = ExportTarget(path, out var image);
+        bool ok = ExportTarget(path, out var image, asWindow: dev.WindowShot);
         if (ok) Log.Info($"Screenshot after {frames} steps ({stepMs:0} ms of steps): {path}");
         if (ok && dev.RenderTest) RenderTestScene.CheckProjection(image);
         Raylib.UnloadImage(image);
@@ -235,12 +235,26 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>The render texture's picture written to exactly <paramref name="path"/> (its folder is made).</summary>
-    private bool ExportTarget(string path, out Raylib_cs.Image image)
+    /// <summary>
+    /// The render texture's picture written to exactly <paramref name="path"/> (its folder is made);
+    /// <paramref name="asWindow"/> places it on the window's bars as the window shows it.
+    /// </summary>
+    private bool ExportTarget(string path, out Raylib_cs.Image image, bool asWindow = false)
     {
         image = Raylib.LoadImageFromTexture(target.Texture);
         // Render textures are stored bottom row first.
         Raylib.ImageFlipVertical(ref image);
+        if (asWindow)
+        {
+            // The target is the letterbox's size, so the window shows it one to one on the bar colour.
+            int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+            var box = Letterbox.Fit(ww, wh);
+            var window = Raylib.GenImageColor(ww, wh, BarColor);
+            Raylib.ImageDraw(ref window, image, new Rectangle(0, 0, image.Width, image.Height),
+                new Rectangle(box.X, box.Y, box.Width, box.Height), Raylib_cs.Color.White);
+            Raylib.UnloadImage(image);
+            image = window;
+        }
         try
         {
             var dir = Path.GetDirectoryName(path);

@@ -77,8 +77,18 @@ internal sealed unsafe class GameFont : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>Set (to anything) to start as on a system without Quicksand: the look every fallback font must hold.</summary>
+    public const string FallbackVariable = "DASHGRID_FALLBACK_FONT";
+
     /// <summary>Candidate font files, best first.</summary>
     public static IEnumerable<string> Candidates()
+    {
+        bool fallback = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FallbackVariable));
+        foreach (var path in AllCandidates())
+            if (!fallback || !path.Contains("quicksand", StringComparison.OrdinalIgnoreCase)) yield return path;
+    }
+
+    private static IEnumerable<string> AllCandidates()
     {
         if (OperatingSystem.IsWindows())
         {

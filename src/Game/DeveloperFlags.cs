@@ -18,6 +18,9 @@ public sealed class DeveloperFlags
     /// <summary>Step on which the host throws, to try the crash report (0 = never).</summary>
     public int CrashOnFrame;
 
+    /// <summary>A --screenshot run writes what the window shows (its size, letterboxed) instead of the design picture.</summary>
+    public bool WindowShot;
+
     /// <summary>Folder to write the game's icon into (PNG and ICO) instead of running the game.</summary>
     public string? WriteIcon;
 }

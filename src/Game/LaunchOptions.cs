@@ -89,6 +89,8 @@ public sealed class LaunchOptions
         Count("--stats", "N", 1, 1_000_000, 600,
             "Run N frames (default 600), one step each, then print frame times, allocation and memory, and exit.",
             (o, v) => o.Developer.StatsFrames = v),
+        Flag("--window-shot", "With --screenshot: write the picture the window shows (its size, letterboxed), not 1080 x 1920.",
+            o => o.Developer.WindowShot = true),
         Flag("--render-test", "Show the drawing check scene in place of the game.", o => o.Developer.RenderTest = true),
         Whole("--crash-on-frame", "N", 1, int.MaxValue, "Make step N fail on purpose, to try the crash report.",
             (o, v) => o.Developer.CrashOnFrame = v),

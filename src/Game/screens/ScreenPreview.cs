@@ -6,7 +6,7 @@ using static ScreenLinks;
 /// Developer aid for unattended screenshots, read once when the main scene starts:
 /// DASHGRID_SCREEN (hud, victory, defeat) plays out of the home screen as a player would and opens
 /// that screen 1.6 s in (the home screen shows on its own from level 3); DASHGRID_OPEN_SCREEN (shop,
-/// chest, gift, rate, rate3, settings, home) opens that screen half a second in.
+/// chest, gift, rate, rate3, settings, home, missions) opens that screen half a second in.
 /// </summary>
 public sealed class ScreenPreview : Component
 {
@@ -90,8 +90,21 @@ public sealed class ScreenPreview : Component
             case "home":
                 ui.UiHome?.OnStart(false);
                 break;
+            case "missions":
+                // The first running mission (not the video one) has its step done, so its slot offers the prize.
+                foreach (var m in Data.MissionData.AllMission)
+                {
+                    if (m.Status != Mission_Status.Running || m.Type == Mission_Define.WatchVideo) continue;
+                    if (MissionRules.Current(m.ListMission) is { } step) step.Progess = step.TotalProgess;
+                    break;
+                }
+                // The slots took their missions when the home screen first showed: let them take them again.
+                MissionControl.ClearRunningShowUi();
+                if (ui.UiHome is { } home) foreach (var b in home.listBtnMission) b?.OnStart(false);
+                ui.UiHome?.OnStart(false);
+                break;
             default:
-                Log.Warning($"Screen preview: '{which}' is not one of shop, chest, gift, rate, rate3, settings, home; nothing opened.");
+                Log.Warning($"Screen preview: '{which}' is not one of shop, chest, gift, rate, rate3, settings, home, missions; nothing opened.");
                 break;
         }
     }

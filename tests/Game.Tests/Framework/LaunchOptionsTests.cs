@@ -104,6 +104,7 @@ public class LaunchOptionsTests
         { ["--stats", "30"], "Developer.StatsFrames=30" },
         { ["--stats", "--frames", "5"], "Frames=5 Developer.StatsFrames=600" }, // the count leaves a non-number alone
         { ["--render-test"], "Developer.RenderTest=True" },
+        { ["--window-shot"], "Developer.WindowShot=True" },
         { ["--crash-on-frame", "3"], "Developer.CrashOnFrame=3" },
         { ["--write-icon", "icon"], "Developer.WriteIcon=icon" },
     };
