@@ -41,7 +41,7 @@ public abstract class GameplayBenchBase
     /// <summary>Loads the main scene straight away (no loading screen) and steps once, which builds the board.</summary>
     protected void ReloadNow()
     {
-        Scenes.Load(GameStartup.MainScene);
+        Scenes.Load(Constans.SenceMainGame);
         Runtime.Step();
     }
 

@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         Log.SetMainThread();
+        GameStartup.Identify();
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -1,23 +1,34 @@
 using Dashgrid.Engine;
 
-/// <summary>Wires the game into the engine: resources, settings and the two scenes. Desktop and tests call it.</summary>
+/// <summary>Wires the game into the engine: its name and id, resources, settings and the two scenes. Desktop and tests call it.</summary>
 public static class GameStartup
 {
     /// <summary>Name of the first scene (start-up, persistent managers).</summary>
     public const string FirstScene = "Start";
 
-    /// <summary>Name of the main scene, loaded again for every level.</summary>
-    public const string MainScene = "MainGame";
+    /// <summary>The product's name (window title, data folder).</summary>
+    public const string ProductName = "Dashgrid";
+
+    /// <summary>The product's id; the key of the saved values is built from it, so it never changes.</summary>
+    public const string Identifier = "com.vela.dashgrid";
+
+    /// <summary>Gives the engine the game's name and id. The desktop calls it first thing, before the data folder is chosen.</summary>
+    public static void Identify()
+    {
+        App.ProductName = ProductName;
+        App.Identifier = Identifier;
+    }
 
     public static void Register(LaunchOptions options)
     {
+        Identify();
         LaunchOptions.Current = options;
         Resources.AddAssembly(typeof(GameStartup).Assembly);
         Text.DefaultOutlineColor = GameColors.Line;
         App.InternetReachable = !options.Offline;
         AdsSetup.Register(options);
         Scenes.Register(FirstScene, FirstSceneBuilder.Build);
-        Scenes.Register(MainScene, MainGameBuilder.Build);
+        Scenes.Register(Constans.SenceMainGame, MainGameBuilder.Build);
         InspectorScene.Register();
     }
 

@@ -25,13 +25,14 @@ public sealed class CrashReportTests
             string report;
             using (new HeadlessHost(dataFolder: folder))
             {
+                App.ProductName = "Sample";
                 for (int i = 0; i < 250; i++) Log.Info($"line {i}");
                 Log.Warning("a warning near the end");
                 report = CrashReport.Write(Thrown(), new[] { "--data-dir", "/tmp/my saves" }, new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc))!;
             }
             Assert.Equal(Path.Combine(folder, "crash-20260304T050607Z.log"), report);
             var text = File.ReadAllText(report);
-            Assert.Contains("Dashgrid 1.0.0 stopped on an unhandled error.", text);
+            Assert.Contains("Sample 1.0.0 stopped on an unhandled error.", text);
             Assert.Contains("Time (UTC): 2026-03-04 05:06:07", text);
             Assert.Contains("System: ", text);
             Assert.Contains("Command line: --data-dir \"/tmp/my saves\"", text);

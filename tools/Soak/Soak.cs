@@ -651,7 +651,7 @@ public sealed class Soak
     {
         if (AdShowing()) return "ad";
         var gc = GameControl.Current;
-        if (Scenes.Active?.Name != GameStartup.MainScene || gc == null || gc.IsDestroyed || gc.UiControl == null || UnderLoading()) return "loading";
+        if (Scenes.Active?.Name != Constans.SenceMainGame || gc == null || gc.IsDestroyed || gc.UiControl == null || UnderLoading()) return "loading";
         var ui = gc.UiControl;
         if (ui.UiSkin?.IsOpen == true) return "shop";
         if (ui.UiRate?.IsOpen == true) return "rate";
@@ -791,7 +791,7 @@ public sealed class Soak
         int level = GameManager.Initialized ? GameManager.Instance.CurrentData.Level : -1;
         int coin = GameManager.Initialized ? GameManager.Instance.CurrentData.Coin : -1;
         Relaunch("end of run");
-        Host.StepUntil(() => GameControl.Current != null && Scenes.Active?.Name == GameStartup.MainScene, 20f);
+        Host.StepUntil(() => GameControl.Current != null && Scenes.Active?.Name == Constans.SenceMainGame, 20f);
         Host.Step(2);
         if (!GameManager.Initialized) return;
         var data = GameManager.Instance.CurrentData;

@@ -13,7 +13,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 12345, string? dataFolder = null)
     {
         ownsFolder = dataFolder == null;
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "dashgrid-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "headless-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Runtime.Reset();
         Resources.Reset();

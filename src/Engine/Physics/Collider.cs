@@ -1,7 +1,7 @@
 namespace Dashgrid.Engine;
 
 /// <summary>A 3D collider. Boxes are oriented by the object's world transform.</summary>
-public abstract partial class Collider : Component
+public abstract class Collider : Component
 {
     // Creation order decides contact order and breaks ray-cast ties, so runs repeat exactly.
     internal readonly int id = PhysicsWorld.NextColliderId();

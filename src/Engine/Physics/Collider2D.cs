@@ -1,7 +1,7 @@
 namespace Dashgrid.Engine;
 
 /// <summary>A 2D collider in the world x–y plane.</summary>
-public abstract partial class Collider2D : Component
+public abstract class Collider2D : Component
 {
     internal readonly int id = PhysicsWorld.NextColliderId();
 

@@ -7,8 +7,16 @@ public static class App
     private static string? deviceId;
     private static readonly List<string> openedUrls = new();
 
-    public static string Identifier { get; set; } = "com.vela.dashgrid";
-    public static string ProductName { get; set; } = "Dashgrid";
+    // The engine names no product: the game names itself at start-up, before the data folder or a
+    // saved value is touched. The defaults only name a run of the engine with no game.
+    private const string NoIdentifier = "app.local";
+    private const string NoProductName = "App";
+
+    /// <summary>Reverse-domain id of the product (the game keys its saved values from it).</summary>
+    public static string Identifier { get; set; } = NoIdentifier;
+
+    /// <summary>The product's name: the window title, the data folder's name.</summary>
+    public static string ProductName { get; set; } = NoProductName;
     public static string Version { get; set; } = "1.0.0";
     public static string Platform => OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux";
 
@@ -103,6 +111,8 @@ public static class App
     {
         dataPath = newDataPath;
         deviceId = null;
+        Identifier = NoIdentifier;
+        ProductName = NoProductName;
         openedUrls.Clear();
         UrlOpenRequested = null;
         InternetReachable = true;

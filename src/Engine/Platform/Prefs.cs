@@ -2,6 +2,16 @@ using System.Text.Json;
 
 namespace Dashgrid.Engine;
 
+// How preferences are kept:
+// - A key holds one value of one kind: a set of a string, int or float drops a value of another kind
+//   under that key, and a get of another kind gives the default.
+// - Sets stay in memory until Save; the game saves at its save points, not on every set.
+// - A save goes through SafeFile with the previous file as the backup, so a crash mid-save leaves the
+//   old content readable. A read takes the file, else the backup, else starts empty; an unreadable
+//   file is kept aside and said once in the log, never thrown.
+// - When the file's place cannot be used (a folder stands there), saves are skipped for the run and
+//   the game plays on from what could be read.
+
 /// <summary>
 /// The key-value preference store, kept in one file of the data folder. A save writes a temporary
 /// file, flushes it to the disk and swaps it in, keeping the previous file as a backup, so a crash

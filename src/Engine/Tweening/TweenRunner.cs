@@ -1,16 +1,12 @@
 namespace Dashgrid.Engine.Tweening;
 
 /// <summary>Advances every tween once per step from the engine's own time.</summary>
-public static partial class TweenRunner
+public static class TweenRunner
 {
     private static readonly List<TweenState> running = new(256);
     private static readonly List<TweenState> added = new(64);
     private static bool ticking;
     private static int live;
-
-    internal static void Tick(float scaledDelta, float unscaledDelta) => TickCore(scaledDelta, unscaledDelta);
-
-    internal static void Reset() => ResetCore();
 
     /// <summary>Tweens that are active (made and neither finished nor killed).</summary>
     internal static int LiveCount => live;
@@ -57,7 +53,7 @@ public static partial class TweenRunner
         return count;
     }
 
-    private static void TickCore(float scaledDelta, float unscaledDelta)
+    internal static void Tick(float scaledDelta, float unscaledDelta)
     {
         ticking = true;
         try
@@ -102,7 +98,7 @@ public static partial class TweenRunner
         }
     }
 
-    private static void ResetCore()
+    internal static void Reset()
     {
         foreach (var t in running) { t.Drop(); t.Recycle(); }
         foreach (var t in added) { t.Drop(); t.Recycle(); }

@@ -2,6 +2,16 @@ using Vela.Observer;
 
 namespace Vela;
 
+// How the game's events go out (one hub for the whole run):
+// - A dispatch is synchronous: every listener of the key (or of the record's type) runs at once, on the
+//   sender's thread, before Dispatch returns. A listener that throws stops the dispatch and the error
+//   reaches the sender.
+// - A callback is filed under its method and receiver: adding it again replaces it, and a lambda made
+//   anew for the removal still finds it.
+// - Listeners run in slot order: a new listener takes the slot freed last, else one at the end.
+//   A listener added during a dispatch first hears the next one; one removed during it is skipped.
+// - The hub outlives every scene: whoever adds a listener for a scene object removes it when the object goes.
+
 /// <summary>
 /// The game's publish/subscribe hub: integer keys (EventKey) and parameter records. Lives for the whole
 /// run; listeners that belong to scene objects must be removed by their owners.

@@ -3,6 +3,15 @@ using Dashgrid.Engine;
 
 namespace Vela;
 
+// How the executor runs work (the game code's way onto the main thread):
+// - Schedule may be called from any thread. The work runs on the main thread in the executor's
+//   Update, in the order it was queued: first the callbacks (one queued meanwhile runs in the same
+//   drain), then the routines are started.
+// - A delay is a routine that waits in engine time (real time unless ignoreTimeScale is false), so it
+//   follows the stepped frames; nothing here counts frames or reads the clock.
+// - The executor's scene object is made on the main thread only; work queued before it exists waits.
+//   Queued work survives scene loads; an engine reset drops it.
+
 /// <summary>
 /// Runs work on the main thread: next frame or after a delay, and routines for code without a scene
 /// object. Schedule may be called from any thread; the queues are drained each frame by the executor's update.

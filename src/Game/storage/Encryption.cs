@@ -17,6 +17,7 @@ public static class Encryption
     private const int KeyLength = 32;
 
     private static Aes? provider;
+    private static string? providerIdentifier;
 
     static Encryption() => Runtime.OnReset(() => { provider?.Dispose(); provider = null; });
 
@@ -25,7 +26,8 @@ public static class Encryption
     {
         provider?.Dispose();
         var aes = Aes.Create();
-        aes.Key = BuildKey(App.Identifier);
+        providerIdentifier = App.Identifier;
+        aes.Key = BuildKey(providerIdentifier);
         aes.Mode = CipherMode.ECB;
         aes.Padding = PaddingMode.PKCS7;
         provider = aes;
@@ -35,7 +37,8 @@ public static class Encryption
     {
         get
         {
-            if (provider == null) SetupProvider();
+            // The key follows the identifier, also when the game names itself after a first use.
+            if (provider == null || providerIdentifier != App.Identifier) SetupProvider();
             return provider!;
         }
     }

@@ -299,4 +299,32 @@ public class AdaptersTests
         host.Step(2);
         Assert.Equal(height, manager.GetBannerHeight(), 3);
     }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.5f, 1)]
+    [InlineData(0.5f, 3)]
+    public void AdRollsLeaveTheGamesDrawsAloneAndRepeatUnderASeed(float fill, int loadsPerDraw)
+    {
+        // A different fill means other retries, so another number of loads between the game's draws.
+        (List<int> Game, List<bool> Fills) Run(int loads)
+        {
+            using var host = new HeadlessHost(seed: 99);
+            AdsTestKit.Setup(fill: fill, latency: 0f);
+            var game = new List<int>();
+            var fills = new List<bool>();
+            for (int i = 0; i < 40; i++)
+            {
+                for (int k = 0; k < loads; k++) fills.Add(AdLoadState.Outcome("unit") == null);
+                game.Add(Rand.Range(0, 1000));
+            }
+            return (game, fills);
+        }
+
+        var withAds = Run(loadsPerDraw);
+        Assert.Equal(Run(0).Game, withAds.Game);
+        Assert.Equal(withAds.Fills, Run(loadsPerDraw).Fills);
+        Assert.Equal(fill > 0, withAds.Fills.Contains(true));
+        Assert.Contains(false, withAds.Fills);
+    }
 }

@@ -18,7 +18,7 @@ public class SavedProgressTests
         Resources.OverrideText("Levels/4", MetaRig.OneEnemy);
         GameStartup.Register(new LaunchOptions { Level = 4 });
         Scenes.Load(GameStartup.FirstScene);
-        Assert.True(host.StepUntil(() => Scenes.Active?.Name == GameStartup.MainScene && GameControl.Current is { ListFoods.Count: > 0 }, 20f),
+        Assert.True(host.StepUntil(() => Scenes.Active?.Name == Constans.SenceMainGame && GameControl.Current is { ListFoods.Count: > 0 }, 20f),
             "the main scene did not start");
         MetaRig.Ready(host);
         return host;

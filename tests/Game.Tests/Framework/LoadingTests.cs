@@ -32,7 +32,7 @@ public class LoadingTests
         Assert.False(load.AllowActivation);
         Assert.Equal(1f, loading.Fading!.Color.a);
 
-        Assert.True(host.StepUntil(() => Scenes.Active!.Name == GameStartup.MainScene, 3f));
+        Assert.True(host.StepUntil(() => Scenes.Active!.Name == Constans.SenceMainGame, 3f));
         float held = (Time.FrameCount - readyFrame) * Time.StepSeconds;
         Assert.InRange(held, 1.15f, 1.3f); // 1 s on black, then 0.2 s for the elements to fade
         Assert.True(load.IsDone);
@@ -51,14 +51,14 @@ public class LoadingTests
         using var host = new HeadlessHost();
         GameStartup.Register(new LaunchOptions());
         // A slow scene: twenty chunks, so progress climbs over many frames.
-        Scenes.Register(GameStartup.MainScene, SlowBuild);
+        Scenes.Register(Constans.SenceMainGame, SlowBuild);
         Scenes.Load(GameStartup.FirstScene);
         var loading = GameManager.Instance.Loading!;
         int readyFlips = 0;
         bool wasFading = false;
         float lastFill = 0;
         var fills = new List<(float Progress, float Fill)>();
-        while (Scenes.Active!.Name != GameStartup.MainScene && Time.FrameCount < 1000)
+        while (Scenes.Active!.Name != Constans.SenceMainGame && Time.FrameCount < 1000)
         {
             host.Step();
             if (loading.IsFading && !wasFading) readyFlips++;
@@ -68,7 +68,7 @@ public class LoadingTests
             lastFill = fill;
             if (loading.SceneAO is { } load) fills.Add((load.Progress, fill));
         }
-        Assert.Equal(GameStartup.MainScene, Scenes.Active.Name);
+        Assert.Equal(Constans.SenceMainGame, Scenes.Active.Name);
         Assert.Equal(1, readyFlips);
         Assert.Contains(fills, f => f.Fill > 0 && f.Fill < 1);
         Assert.All(fills.Where(f => f.Fill == 1f), f => Assert.True(f.Progress >= 0.9f - 1e-6f));
@@ -88,7 +88,7 @@ public class LoadingTests
     {
         using var host = new HeadlessHost();
         GameStartup.Register(new LaunchOptions());
-        Scenes.Register(GameStartup.MainScene, Broken);
+        Scenes.Register(Constans.SenceMainGame, Broken);
         Scenes.Load(GameStartup.FirstScene);
         var loading = GameManager.Instance.Loading!;
         host.StepSeconds(4f);

@@ -19,7 +19,7 @@ public sealed class GameRig : IDisposable
         if (setLevel) options.Level ??= level;
         GameStartup.Register(options);
         Scenes.Load(GameStartup.FirstScene);
-        Assert.True(Host.StepUntil(() => Scenes.Active?.Name == GameStartup.MainScene && GameControl.Current != null && Started, 20f),
+        Assert.True(Host.StepUntil(() => Scenes.Active?.Name == Constans.SenceMainGame && GameControl.Current != null && Started, 20f),
             "the main scene did not start");
         Host.Step(2);
     }
@@ -28,7 +28,7 @@ public sealed class GameRig : IDisposable
     public void Reload()
     {
         var old = GameControl.Current;
-        Scenes.Load(GameStartup.MainScene);
+        Scenes.Load(Constans.SenceMainGame);
         Assert.True(Host.StepUntil(() => GameControl.Current != null && !ReferenceEquals(GameControl.Current, old) && Started, 20f),
             "the main scene did not start again");
         Host.Step(2);

@@ -3,6 +3,16 @@ using Dashgrid.Engine;
 
 namespace Vela.Pooling;
 
+// How pooled pieces live:
+// - Spawn hands out an idle instance of the template (the oldest; destroyed ones are skipped) or builds
+//   a new one, places it, activates it and then calls OnSpawnCallback: a pooled component resets itself
+//   there, since a handed-out instance may have been used before.
+// - Recycle takes back what Spawn handed out: OnRecycleCallback, then it waits inactive under the
+//   pool's own object. Something the pool never handed out is destroyed instead; a part of a
+//   handed-out piece is refused with an error (the piece would come back without it).
+// - Templates are told apart by identity. Idle instances survive scene loads; handed-out ones that a
+//   load destroys just leave the books.
+
 /// <summary>
 /// The one object pool. Idle instances wait, inactive, as children of the manager's own object (which
 /// survives scene loads), keyed by template identity; handed-out ones are tracked with their template.

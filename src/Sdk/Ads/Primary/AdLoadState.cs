@@ -26,14 +26,18 @@ internal sealed class AdLoadState(string unitId)
         });
     }
 
+    // The fill and failure rolls have a source of their own: a different fill rate or a different
+    // number of loads must not move the game's draws (the level picks, the chest prizes).
+    private static readonly RandomSource rolls = Rand.NewSource(salt: 0xAD);
+
     internal static string? Outcome(string unitId)
     {
         if (string.IsNullOrWhiteSpace(unitId)) return "Invalid request: the ad unit id is empty";
         if (!AdNetworkSettings.Reachable) return "Network error: the network is unreachable";
-        if (Rand.Value >= AdNetworkSettings.Clamp01(AdNetworkSettings.Current.FillRate)) return "No fill";
+        if (rolls.Value >= AdNetworkSettings.Clamp01(AdNetworkSettings.Current.FillRate)) return "No fill";
         return null;
     }
 
     /// <summary>Whether this show fails on purpose (the settings' failure share).</summary>
-    internal static bool ShowFails() => Rand.Value < AdNetworkSettings.Clamp01(AdNetworkSettings.Current.ShowFailRate);
+    internal static bool ShowFails() => rolls.Value < AdNetworkSettings.Clamp01(AdNetworkSettings.Current.ShowFailRate);
 }
