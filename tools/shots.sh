@@ -72,8 +72,8 @@ shot rating-star 400 DASHGRID_OPEN_SCREEN=rate3 -- --level 4
 shot settings 400 DASHGRID_OPEN_SCREEN=settings -- --level 4
 # The ad test panel's "ADS" tab sits on the left edge; its buttons open the full-screen stand-ins.
 shot ads-panel 400 DASHGRID_SCREEN=hud -- --level 4 --ads-debug --input-script "300 tap 55,1260"
-shot ad-rewarded 460 DASHGRID_OPEN_SCREEN=home -- --level 4 --ads-debug --input-script "300 tap 55,1260; 340 tap 310,1220"
-shot ad-interstitial 460 DASHGRID_OPEN_SCREEN=home -- --level 4 --ads-debug --input-script "300 tap 55,1260; 340 tap 770,1370"
+shot ad-rewarded 460 DASHGRID_OPEN_SCREEN=home -- --level 4 --ads-debug --input-script "300 tap 55,1260; 340 tap 310,1290"
+shot ad-interstitial 460 DASHGRID_OPEN_SCREEN=home -- --level 4 --ads-debug --input-script "300 tap 55,1260; 340 tap 770,1440"
 shot inspector 200 -- --inspector
 # The inspector's minimised console is the "CONSOLE" button in the top right corner.
 shot console 240 -- --inspector --input-script "200 tap 1010,1875"

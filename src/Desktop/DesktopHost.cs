@@ -82,6 +82,8 @@ internal sealed class DesktopHost : IDisposable
         else FitTarget();
         textures = new TextureCache();
         font = GameFont.Load();
+        var measured = font;
+        TextMeasure.Width = (text, size) => measured.MeasureWidth(text, size);
         world = new WorldRenderer(textures, font);
         ui = new UiRenderer(textures, font);
 

@@ -269,6 +269,8 @@ internal sealed class UiRenderer
         font.Layout(txt.Value, txt.FontSize, min, max, txt.Alignment, txt.Wrap, txt.ShrinkToFit, glyphs);
         if (glyphs.Count == 0) return;
         DrawnGraphics++;
+        // Slanted about the box's middle line, so an italic line stays where an upright one would be.
+        if (txt.Italic) m = Matrix3x2.CreateSkew(0.2f, 0f, (min + max) * 0.5f) * m;
 
         if (txt.OutlineWidth > 0 && txt.OutlineColor.a > 0)
         {

@@ -23,4 +23,7 @@ public sealed class Text : Graphic
 
     /// <summary>Breaks lines at spaces to fit the width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Letters slanted to the right, for a text set apart from the ones around it.</summary>
+    public bool Italic { get; set; }
 }

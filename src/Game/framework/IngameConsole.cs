@@ -64,7 +64,13 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
 
     protected override void OnAwake() => BuildUi();
 
-    protected override void OnEnable() => Dashgrid.Engine.Log.MessageReceived += RecordLog;
+    protected override void OnEnable()
+    {
+        // Opened late, it still shows what led up to it: the log keeps its last lines.
+        if (logs.Count == 0)
+            foreach (var line in Dashgrid.Engine.Log.Recent) RecordLog(line.Message, line.StackTrace, line.Type);
+        Dashgrid.Engine.Log.MessageReceived += RecordLog;
+    }
 
     protected override void OnDisable() => Dashgrid.Engine.Log.MessageReceived -= RecordLog;
 
@@ -261,7 +267,8 @@ public sealed class IngameConsole : SingletonFreeAlive<IngameConsole>
     {
         root = UiBuilder.Layer(Transform, "ConsoleCanvas", 10000, scaled: false).SceneObject;
         window = UiBuilder.TopLeftRect(root.Transform, "Window", 0, 0, windowRect.width, windowRect.height);
-        UiBuilder.Image(window, GameColors.Line.WithAlpha(0.88f), raycast: true);
+        // Opaque: lines over a busy page behind would not read.
+        UiBuilder.Image(window, GameColors.Line, raycast: true);
 
         Action[] toggleActions =
         [

@@ -40,6 +40,9 @@ public sealed class Loading : Component
         }
         fading = false;
         TextLoading.Value = "";
+        // The word types in left-aligned; its box is the full word's width, so the finished word is centred whatever the font.
+        var box = TextLoading.RectTransform;
+        box.SizeDelta = box.SizeDelta with { X = TextMeasure.Width(LoadingString, TextLoading.FontSize) + 2 * TextLoading.OutlineWidth };
         ImageLoadingBarFill.FillAmount = 0;
         Fading.Color = ClearBlack;
         ImageLoading.Color = ClearBlack;

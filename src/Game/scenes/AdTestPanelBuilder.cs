@@ -31,8 +31,14 @@ public static class AdTestPanelBuilder
         UiBuilder.Label(tab, "ADS", 40, Color.White);
         UiBuilder.Button(tab, ads.Toggle);
 
-        var p = UiBuilder.Rect(root, "Panel", new(0.5f, 0.5f), Vector2.Zero, new(960, 1500));
-        UiBuilder.Image(p, Color.White.WithAlpha(0.96f), raycast: true);
+        // The open panel sits on a dimming mask over the whole screen: nothing of the page behind reads as
+        // part of it, and a tap beside the panel closes it (as the tab under the mask would).
+        var sheet = UiBuilder.Fill(root, "Sheet");
+        UiBuilder.Image(sheet, GameColors.Line.WithAlpha(0.7f), raycast: true);
+        UiBuilder.Button(sheet, ads.Toggle);
+        // Sized to what it holds and raised a little, so the HUD's bottom button stays clear below it.
+        var p = UiBuilder.Rect(sheet, "Panel", new(0.5f, 0.5f), new(0, 100), new(960, 1440));
+        UiBuilder.Image(p, Color.White, raycast: true);
         UiBuilder.Label(UiBuilder.Rect(p, "Title", new(0.5f, 1), new(0, -70), new(900, 90)), "Ad test panel", 72, Ink);
         (string, Action)[] rows =
         [
@@ -52,13 +58,14 @@ public static class AdTestPanelBuilder
             UiBuilder.Label(b, name, 44, Color.White, outline: 3);
             UiBuilder.Button(b, act);
         }
-        var s = UiBuilder.Rect(p, "State", new(0.5f, 0), new(0, 150), new(900, 520), new(0.5f, 0));
+        // Below the last button row (its bottom edge 588 px above the panel's) with a gap, above Close.
+        var s = UiBuilder.Rect(p, "State", new(0.5f, 0), new(0, 160), new(900, 380), new(0.5f, 0));
         var state = UiBuilder.Label(s, "", 40, Ink, TextAlign.TopLeft, shrinkToFit: false);
         var close = UiBuilder.Rect(p, "Close", new(0.5f, 0), new(0, 30), new(440, 110), new(0.5f, 0));
         UiBuilder.Image(close, GameColors.Green, raycast: true);
         UiBuilder.Label(close, "Close", 48, Color.White, outline: 3);
         UiBuilder.Button(close, ads.Toggle);
-        p.SceneObject.SetActive(false);
-        ads.Attach(p.SceneObject, state);
+        sheet.SceneObject.SetActive(false);
+        ads.Attach(sheet.SceneObject, state);
     }
 }

@@ -62,18 +62,26 @@ public sealed class EditorOverlay : Component
 
         var legend = Rect(t, "Legend", Bottom, new Vector2(0, 458), new Vector2(1040, 50));
         var items = Legend(tool.ColorBase?.ListColors ?? (IReadOnlyList<Color>)ColorBase.Default).ToList();
-        float x = 0;
-        var widths = items.Select(it => (it.Name.Length == 0 ? 44f : 60f + it.Name.Length * 17f)).ToList();
-        float total = widths.Sum();
-        x = -total / 2;
+        // Measured with the font in use, one letter size for every word: smaller only if the row would not fit.
+        const float swatch = 40, gap = 22;
+        float size = Small;
+        float Words(float at) => items.Sum(it => TextMeasure.Width(it.Name, at));
+        float room = legend.Size.X - items.Count * swatch - (items.Count - 1) * gap;
+        if (Words(size) > room) size *= room / Words(size);
+        var widths = items.Select(it => swatch + TextMeasure.Width(it.Name, size) + 2).ToList();
+        // A swatch without a word stands right beside the next one (two paints, one meaning).
+        float Advance(int i) => items[i].Name.Length == 0 ? swatch : widths[i] + gap;
+        float x = -(Enumerable.Range(0, items.Count).Sum(Advance) - gap) / 2;
         for (int i = 0; i < items.Count; i++)
         {
             var (color, name) = items[i];
-            var swatch = Img(legend, "Swatch" + i, Art.White, Center, new Vector2(x + 20, 0), new Vector2(36, 36), color);
-            swatch.SceneObject.Name = "Swatch " + name;
-            var label = Label(legend, "Legend" + i, name, Center, new Vector2(x + 40 + (widths[i] - 40) / 2, 0), new Vector2(widths[i] - 44, 46), Small);
+            var sw = Img(legend, "Swatch" + i, Art.White, Center, new Vector2(x + 18, 0), new Vector2(36, 36), color);
+            sw.SceneObject.Name = "Swatch " + name;
+            float textW = widths[i] - swatch;
+            var label = Label(legend, "Legend" + i, name, Center, new Vector2(x + swatch + textW / 2, 0), new Vector2(textW, 46), size);
             label.Alignment = TextAlign.Left;
-            x += widths[i];
+            label.ShrinkToFit = false;
+            x += Advance(i);
         }
 
         // Room for three lines: a failed save names the folder, the reason and where the copy went.

@@ -40,7 +40,8 @@ public static class FirstSceneBuilder
         // The overlay first, so the picture, bar and word are drawn in front of it.
         var fading = UiBuilder.Image(UiBuilder.Fill(root, "Fading"), new Color(0, 0, 0, 0), raycast: true);
 
-        var picture = UiBuilder.Image(UiBuilder.Rect(root, "ImageLoading", middle, new Vector2(0, 170), new Vector2(400, 400)), Color.White, LogoSprite());
+        // The hero the player will play, in its first skin.
+        var picture = UiBuilder.Image(UiBuilder.Rect(root, "ImageLoading", middle, new Vector2(0, 170), new Vector2(400, 400)), Color.White, Art.Skin(0));
         picture.PreserveAspect = true;
 
         var back = UiBuilder.Image(UiBuilder.Rect(root, "BarBack", middle, new Vector2(0, -170), new Vector2(720, 64)),
@@ -51,7 +52,7 @@ public static class FirstSceneBuilder
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
 
-        // Left-aligned in a box centred on the full word, so typing does not make the word drift.
+        // Left-aligned in a box centred on the full word (sized by Loading to the font's width), so typing does not make the word drift.
         var word = UiBuilder.Label(UiBuilder.Rect(root, "TextLoading", middle, new Vector2(0, -300), new Vector2(256, 110)),
             "", 72, new Color(1, 1, 1, 0), TextAlign.Left, outline: 4, shrinkToFit: false);
 
@@ -66,30 +67,4 @@ public static class FirstSceneBuilder
 
     private static Sprite RoundedSprite(int w, int h, float radius) =>
         ArtUi.WhiteRoundRect("rounded" + w + "x" + h, w, h, radius);
-
-    /// <summary>The game's tile with a face and speed streaks: what the player will push around.</summary>
-    private static Sprite LogoSprite()
-    {
-        const int n = 256;
-        var c = new ArtCanvas(n, n);
-        var ink = GameColors.Line;
-        // Speed streaks trailing to the left, the middle one longest.
-        var streak = GameColors.Trail;
-        for (int i = 0; i < 3; i++)
-        {
-            float len = i == 1 ? 46 : 32;
-            c.Fill(Shape.RoundRect(56 - len, 85 + i * 36, len, 14, 7), streak);
-        }
-        c.Fill(Shape.RoundRect(54, 28, 192, 192, 34), GameColors.TileEdge);
-        c.Fill(Shape.RoundRect(64, 34, 172, 168, 28), GameColors.Tile);
-        // Eyes with pupils looking ahead, and a small smile: the lower part of a ring.
-        foreach (var ex in new[] { 124f, 182f })
-        {
-            c.Fill(Shape.Circle(ex, 104, 20), Color.White);
-            c.Fill(Shape.Circle(ex + 6, 106, 10), ink);
-        }
-        var ring = Shape.Circle(153, 128, 26).Subtract(Shape.Circle(153, 128, 18));
-        c.Fill(ring.Intersect(Shape.Rect(0, 140, n, n - 140)), ink);
-        return c.ToSprite("loading_logo", 100f);
-    }
 }

@@ -50,7 +50,9 @@ public static class InspectorScene
 
         var keyField = Field(panel, "Key: ", 30, "player name", roundSmall);
         var valueField = Field(panel, "Value: ", 140, "Ann", roundSmall);
-        Label(panel, "Types", 30, 250, 960, 110, TestUserData.TypesLabel, 40, Color.Hex("#5A5E8A")).Wrap = true;
+        var types = Label(panel, "Types", 30, 250, 960, 110, TestUserData.TypesLabel, 40, Color.Hex("#5A5E8A"));
+        types.Wrap = true;
+        types.Italic = true;
         var typeField = Field(panel, "Type: ", 375, "String", roundSmall);
 
         var save = PressButton(panel, "SaveAll", 30, 500, 470, 130, GameColors.Green, GameColors.GreenEdge, round, inspector.EventSaveAll);
@@ -58,8 +60,10 @@ public static class InspectorScene
         var message = Label(panel, "Message", 30, 650, 960, 120, "", 40, Good);
         message.Wrap = true;
 
-        var path = Label(root, "Path", 40, 960, 1000, 110, "", 40, Color.White);
-        path.Wrap = true;
+        // The caption in bold (the same colour drawn around it thickens the letters), the path in lines of its own below.
+        var caption = Label(root, "PathCaption", 40, 952, 1000, 48, "Saved Data At:", 40, Color.White);
+        (caption.OutlineWidth, caption.OutlineColor) = (1.5f, Color.White);
+        var path = Label(root, "Path", 40, 996, 1000, 86, "", 40, GameColors.Steel);
 
         float[] colX = [40, 350, 630];
         float[] colW = [300, 270, 410];

@@ -51,6 +51,9 @@ public sealed class TestUserData : Component
     /// <summary>The rows shown last (all of them, also those past the screen).</summary>
     public IReadOnlyList<Row> Rows { get; private set; } = [];
 
+    /// <summary>Lines the store's path may take under its "Saved Data At:" caption.</summary>
+    public const int PathLines = 2;
+
     public static string TypesLabel => string.Format("Types: [{0}]", string.Join(", ", System.Enum.GetNames<ValueType>()));
 
     /// <summary>Takes the screen its scene built and ties the fields to the entry being typed.</summary>
@@ -230,7 +233,8 @@ public sealed class TestUserData : Component
             Fail("The saved-data file could not be read: " + e.Message);
         }
         foreach (var r in Rows.Where(r => r.Broken)) Dashgrid.Engine.Log.Warning($"[TestUserData] {r.Key}: {r.Value}");
-        if (pathText != null) pathText.Value = "Saved Data At: " + PersitenData.LocalFilePath;
+        if (pathText != null)
+            pathText.Value = PathText.Fit(PersitenData.LocalFilePath, pathText.FontSize, pathText.RectTransform.Size.X, PathLines);
         for (int i = 0; i < rowViews.Count; i++)
         {
             var (back, k, raw, val) = rowViews[i];

@@ -100,17 +100,18 @@ internal sealed class AdOverlay : Component
 
         var card = UiBuilder.Rect(f, "Card", new(0.5f, 0.5f), new(0, 40), new(860, 880));
         UiBuilder.Image(card, Color.White.WithAlpha(0.92f), AdArt.Rounded);
-        icon = UiBuilder.Rect(card, "Icon", new(0.5f, 1), new(0, -250), new(320, 320));
+        icon = UiBuilder.Rect(card, "Icon", new(0.5f, 1), new(0, -230), new(320, 320));
         UiBuilder.Image(icon, Video, AdArt.Rounded);
         var diamond = UiBuilder.Rect(icon, "Diamond", new(0.5f, 0.5f), Vector2.Zero, new(150, 150));
         UiBuilder.Image(diamond, Color.White, AdArt.Rounded);
         var core = UiBuilder.Rect(diamond, "Core", new(0.5f, 0.5f), Vector2.Zero, new(60, 60));
         UiBuilder.Image(core, Gold, AdArt.Rounded);
-        var name = UiBuilder.Rect(card, "Name", new(0.5f, 1), new(0, -500), new(780, 100));
+        var name = UiBuilder.Rect(card, "Name", new(0.5f, 1), new(0, -470), new(780, 100));
         UiBuilder.Label(name, "Starlit Garden", 72, PanelText);
-        var line = UiBuilder.Rect(card, "Tagline", new(0.5f, 1), new(0, -610), new(760, 120));
+        var line = UiBuilder.Rect(card, "Tagline", new(0.5f, 1), new(0, -575), new(760, 120));
         UiBuilder.Label(line, "Grow a sky of stars, one tap at a time. Free to play!", 48, PanelText).Wrap = true;
-        var cta = UiBuilder.Rect(card, "Play", new(0.5f, 0), new(0, 90), new(560, 150));
+        // 50 px clear of the card's bottom edge and about as far below the tagline.
+        var cta = UiBuilder.Rect(card, "Play", new(0.5f, 0), new(0, 115), new(620, 130));
         UiBuilder.Image(cta, Primary, AdArt.Rounded);
         UiBuilder.Label(cta, "Play free", 60, Color.White, outline: 4);
 
@@ -119,7 +120,7 @@ internal sealed class AdOverlay : Component
         var track = UiBuilder.Rect(f, "Progress", new(0.5f, 0), new(0, 330), new(860, 40));
         progressTrack = track.SceneObject;
         UiBuilder.Image(track, Ink, AdArt.Rounded);
-        progressFill = UiBuilder.Image(UiBuilder.Fill(track, "Fill"), Gold);
+        progressFill = UiBuilder.Image(UiBuilder.Fill(track, "Fill"), Gold, AdArt.Progress(860, 40));
         progressFill.Type = ImageType.Filled;
         progressFill.FillMethod = FillMethod.Horizontal;
         var hintBox = UiBuilder.Rect(f, "Hint", new(0.5f, 0), new(0, 220), new(960, 70));

@@ -74,4 +74,22 @@ public class IngameConsoleTests
         host.Tap(new Vector2(20 + 10 * 2 + w * 1.5f, Screen.Height - y)); // HIDE
         Assert.False(console.show);
     }
+
+    [Fact]
+    public void Opened_late_it_shows_the_last_lines_logged_before_it_existed()
+    {
+        using var host = new HeadlessHost();
+        Log.Info("before the console");
+        for (int i = 0; i < 5000; i++) Log.Info("line " + i);
+        var console = IngameConsole.Instance;
+        Assert.InRange(console.logs.Count, 1, 2000); // bounded: only the log's own recent lines
+        Assert.Equal("line 4999", console.logs[^1].message);
+        Log.Warning("after");
+        Assert.Equal("after", console.logs[^1].message);
+        Assert.Equal(1, console.warningLogCount);
+
+        using var fresh = new HeadlessHost();
+        Log.Error("early failure");
+        Assert.Equal(["early failure"], IngameConsole.Instance.VisibleEntries().Select(e => e.message));
+    }
 }
