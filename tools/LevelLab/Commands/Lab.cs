@@ -4,7 +4,7 @@ using BoardRules.Files;
 
 namespace Dashgrid.LevelLab.Commands;
 
-/// <summary>The command line: verify, solve, stats, show, build and generate.</summary>
+/// <summary>The command line: verify, solve, stats, show, play, build and generate.</summary>
 public static class Lab
 {
     public const string Usage = """
@@ -13,12 +13,18 @@ public static class Lab
           solve N [folder]       a shortest winning sequence of swipes for level N; --steps prints each state
           stats [folder]         a table of every level
           show N [folder]        the level as text
+          play N|FILE [folder]   play a level (a level file or a board text) in the terminal: arrow keys,
+                                 or lines of U/D/L/R, hint, restart, quit on standard input; exit 0 when won
           build designs [folder] write the level files of a design text (blocks "== N title" + 12 rows)
           generate N seed [--min M] [--max M] [--mix ...]  a random level as a design block
         folder defaults to src/Game/Levels of this checkout.
         """;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
+        Run(args, Console.In, !Console.IsInputRedirected, stdout, stderr);
+
+    /// <param name="keys">Read arrow keys from the console instead of lines from <paramref name="stdin"/>.</param>
+    public static int Run(string[] args, TextReader stdin, bool keys, TextWriter stdout, TextWriter stderr)
     {
         if (args.Length == 0) { stdout.WriteLine(Usage); return 2; }
         try
@@ -28,6 +34,7 @@ public static class Lab
                 "verify" => Verify(Folder(args, 1), stdout, stderr),
                 "stats" => Stats(Folder(args, 1), stdout),
                 "solve" when args.Length > 1 => Solve(args[1], Folder(args, 2), args.Contains("--steps"), stdout, stderr),
+                "play" when args.Length > 1 => TextPlay.Command(args[1], Folder(args, 2), stdin, keys, stdout, stderr),
                 "show" when args.Length > 1 => Show(args[1], Folder(args, 2), stdout, stderr),
                 "build" when args.Length > 1 => Designs.Build(args[1], Folder(args, 2), stdout, stderr),
                 "generate" => Generator.Command(args.Skip(1).ToArray(), stdout, stderr),
