@@ -50,6 +50,7 @@ public sealed class EditorOverlay : Component
         // Play-only parts of the HUD make way for the help (the level-tool buttons do the skipping here).
         var hud = GameControl.Current?.UiControl?.UiGamePlay;
         hud?.ButtonSkipLevel?.SceneObject.SetActive(false);
+        hud?.ButtonHint?.SceneObject.SetActive(false);
         hud?.textTus?.SceneObject.SetActive(false);
 
         // Help along the bottom, under the level-tool buttons; the legend just under the grid.
