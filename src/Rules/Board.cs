@@ -15,7 +15,8 @@ public sealed class Board
     private readonly int[] keyIndex;
     private readonly int[] shieldAt;
 
-    public IReadOnlyList<EnemyDef> Enemies { get; }
+    public IReadOnlyList<EnemyDef> Enemies => EnemyArray;
+    internal EnemyDef[] EnemyArray { get; }
     public IReadOnlyList<int> Starts { get; }
     public IReadOnlyList<int> Keys { get; }
     /// <summary>Enemy index of each protect marker.</summary>
@@ -54,8 +55,8 @@ public sealed class Board
             }
             defs.Add(new EnemyDef(cell, kind, ring, shield));
         }
-        Enemies = defs;
-        Shields = shields;
+        EnemyArray = defs.ToArray();
+        Shields = shields.ToArray();
         int period = 0;
         foreach (var e in defs.Where(e => e.Roams))
             period = period == 0 ? e.Ring.Length : Lcm(period, e.Ring.Length);
@@ -74,6 +75,26 @@ public sealed class Board
     public int KeyIndex(int cell) => keyIndex[cell];
     /// <summary>Index of the protect marker standing on the cell, or -1.</summary>
     public int ShieldAt(int cell) => shieldAt[cell];
+    /// <summary>The first enemy standing on the cell when the level starts, or -1: how a live board names its enemies.</summary>
+    public int EnemyIndexAt(int cell)
+    {
+        for (int i = 0; i < EnemyArray.Length; i++)
+            if (EnemyArray[i].Cell == cell) return i;
+        return -1;
+    }
+
+    /// <summary>The move count as far as roamers can tell: 0 before the first move, then the step in their common period.</summary>
+    public int Phase(int moves) => RoamPeriod == 0 || moves == 0 ? 0 : 1 + (moves - 1) % RoamPeriod;
+
+    /// <summary>
+    /// A live board as a state: the tile's cell, bit i of <paramref name="alive"/> for enemy i (in the
+    /// order of <see cref="Enemies"/>), whether the sword is carried, bit i of <paramref name="keysTaken"/>
+    /// for key i (<see cref="KeyIndex"/>), bit i of <paramref name="shieldsUp"/> for protect marker i
+    /// (<see cref="EnemyDef.Shield"/>) and the completed moves, which place the roamers. Arrows keep no state.
+    /// </summary>
+    public GridState LiveState(int tile, uint alive, bool sword, uint keysTaken, uint shieldsUp, int moves) =>
+        new(tile, alive, sword, keysTaken, shieldsUp, Phase(moves), false);
+
     public int FloorCount => floor.Count(f => f);
     public int Count(PieceKind kind) => pieces.Count(p => p == kind);
     public int ArrowCount => pieces.Count(p => Grid.ArrowDirection(p) != null);

@@ -1,5 +1,4 @@
 using BoardRules;
-using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Tests;
 

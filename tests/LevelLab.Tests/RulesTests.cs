@@ -1,5 +1,4 @@
 using BoardRules;
-using Dashgrid.LevelLab.Model;
 using static Dashgrid.LevelLab.Tests.Play;
 
 namespace Dashgrid.LevelLab.Tests;

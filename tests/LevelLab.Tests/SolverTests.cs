@@ -1,5 +1,4 @@
 using BoardRules;
-using Dashgrid.LevelLab.Model;
 using static Dashgrid.LevelLab.Tests.Play;
 
 namespace Dashgrid.LevelLab.Tests;
@@ -74,7 +73,7 @@ public class SolverTests
         var r = Solver.Solve(board);
         Assert.True(r.Winnable);
         Assert.Equal(MoveOutcome.Won, Rules.Play(board, board.Initial(), r.Solution!).last);
-        Assert.True(Solver.Phase(board, 1 + board.RoamPeriod) == Solver.Phase(board, 1));
+        Assert.True(board.Phase(1 + board.RoamPeriod) == board.Phase(1));
     }
 
     [Fact]
@@ -83,6 +82,45 @@ public class SolverTests
         var board = Board("#########\n#@MLJKKE#\n#...S...#\n#########");
         var s = new GridState(Cell(3, 10), 0b1011, true, 0b10, 0b01, 5, false);
         var back = Solver.Unpack(Solver.Pack(board, s));
-        Assert.Equal(s with { Moves = Solver.Phase(board, 5) }, back);
+        Assert.Equal(s with { Moves = board.Phase(5) }, back);
+    }
+
+    // R rides the arrow into the right-hand room, and every way out leads back onto the arrow.
+    private const string OneWay = """
+        #######
+        #E.#..#
+        ##.#..#
+        #.@>..#
+        #######
+        """;
+
+    [Fact]
+    public void From_a_live_state_it_answers_what_is_left()
+    {
+        var board = Board(OneWay);
+        Assert.Equal("UL", Solver.Solve(board).Text);
+        var up = Rules.Move(board, board.Initial(), Swipe.Up).State;
+        Assert.Equal("L", Solver.Solve(board, up).Text);
+        Assert.Equal(Swipe.Left, Solver.Hint(board, up));
+        Assert.True(Solver.CanWin(board, up));
+
+        var stranded = Rules.Move(board, board.Initial(), Swipe.Right).State;
+        Assert.False(stranded.Over);
+        Assert.False(Solver.CanWin(board, stranded));
+        Assert.Null(Solver.Solve(board, stranded).Solution);
+        Assert.Null(Solver.Hint(board, stranded));
+
+        var won = Rules.Play(board, up, Swipes("L")).state;
+        Assert.Empty(Solver.Solve(board, won).Solution!);
+        Assert.Null(Solver.Hint(board, won));
+    }
+
+    [Fact]
+    public void A_search_that_gives_up_proves_nothing()
+    {
+        var board = Board(OneWay);
+        var stranded = Rules.Move(board, board.Initial(), Swipe.Right).State;
+        Assert.Null(Solver.CanWin(board, stranded, stateLimit: 0));
+        Assert.True(Solver.Solve(board, stranded, stateLimit: 0).GaveUp);
     }
 }

@@ -5,7 +5,6 @@ using BoardRules;
 using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
-using Dashgrid.LevelLab.Model;
 using Dashgrid.Sdk.Ads;
 using EKey = Dashgrid.Engine.KeyCode;
 

@@ -2,7 +2,6 @@ using BoardRules;
 using BoardRules.Files;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.LevelLab.Commands;
-using Dashgrid.LevelLab.Model;
 using LabBoard = BoardRules.Board;
 
 namespace Dashgrid.Game.Tests.Levels;

@@ -1,6 +1,5 @@
 using System.Text;
 using BoardRules;
-using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Commands;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BoardRules;
 using BoardRules.Files;
-using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Commands;
 

@@ -1,6 +1,5 @@
 using BoardRules;
 using BoardRules.Files;
-using Dashgrid.LevelLab.Model;
 
 namespace Dashgrid.LevelLab.Commands;
 

@@ -1,6 +1,4 @@
-using BoardRules;
-
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 public enum MoveOutcome
 {

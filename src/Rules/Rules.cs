@@ -1,6 +1,4 @@
-using BoardRules;
-
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>
 /// The rules of one swipe as the game plays them, on grid cells. Pure: the same board, state and
@@ -8,11 +6,20 @@ namespace Dashgrid.LevelLab.Model;
 /// </summary>
 public static class Rules
 {
+    /// <summary>One swipe with the ordered events of the move (cells passed, pieces touched, where it stopped, death).</summary>
     public static MoveResult Move(Board board, GridState state, Swipe swipe)
     {
         if (state.Over) return new MoveResult(MoveOutcome.Refused, state, Array.Empty<MoveEvent>());
-        var run = new Run(board, state);
-        return run.Slide(swipe);
+        var events = new List<MoveEvent>();
+        var outcome = Step(board, state, swipe, events, out var next);
+        return new MoveResult(outcome, next, outcome == MoveOutcome.Refused ? Array.Empty<MoveEvent>() : events);
+    }
+
+    /// <summary>One swipe without its events and without allocating: what searches use.</summary>
+    public static MoveOutcome Next(Board board, GridState state, Swipe swipe, out GridState next)
+    {
+        if (state.Over) { next = state; return MoveOutcome.Refused; }
+        return Step(board, state, swipe, null, out next);
     }
 
     /// <summary>Plays swipes one after another until one does not complete.</summary>
@@ -21,10 +28,8 @@ public static class Rules
         var last = MoveOutcome.Refused;
         foreach (var s in swipes)
         {
-            var r = Move(board, state, s);
-            last = r.Outcome;
-            state = r.State;
-            if (r.Outcome is not (MoveOutcome.Moved or MoveOutcome.Refused)) break;
+            last = Next(board, state, s, out state);
+            if (last is not (MoveOutcome.Moved or MoveOutcome.Refused)) break;
         }
         return (state, last);
     }
@@ -43,44 +48,60 @@ public static class Rules
         float ox = Grid.X(from) - Grid.X(tile), oz = Grid.Z(from) - Grid.Z(tile);
         float dx = Grid.X(to) - Grid.X(from), dz = Grid.Z(to) - Grid.Z(from);
         float t0 = 0f, t1 = 1f;
-        bool Slab(float o, float d)
-        {
-            if (MathF.Abs(d) < 1e-6f) return MathF.Abs(o) < TouchReach;
-            float a = (-TouchReach - o) / d, b = (TouchReach - o) / d;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            return t0 < t1;
-        }
-        return Slab(ox, dx) && Slab(oz, dz);
+        return Slab(ox, dx, ref t0, ref t1) && Slab(oz, dz, ref t0, ref t1);
     }
 
-    /// <summary>The mutable working copy of one move.</summary>
-    private sealed class Run
+    private static bool Slab(float o, float d, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-6f) return MathF.Abs(o) < TouchReach;
+        float a = (-TouchReach - o) / d, b = (TouchReach - o) / d;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 < t1;
+    }
+
+    private static MoveOutcome Step(Board board, GridState state, Swipe swipe, List<MoveEvent>? events, out GridState next)
+    {
+        var run = new Run(board, state, events);
+        var outcome = run.Slide(swipe);
+        next = run.Snapshot();
+        return outcome;
+    }
+
+    /// <summary>
+    /// The working copy of one move. Events are written only when a list is given, so a search
+    /// that asks for none allocates nothing.
+    /// </summary>
+    private struct Run
     {
         private readonly Board board;
-        private readonly List<MoveEvent> events = new();
+        private readonly EnemyDef[] enemies;
+        private readonly List<MoveEvent>? events;
         private readonly int moves;
+        private int done;
         private int tile;
         private uint alive, keys, shields;
         private bool sword, dead;
 
-        public Run(Board board, GridState s)
+        public Run(Board board, GridState s, List<MoveEvent>? events)
         {
             this.board = board;
+            enemies = board.EnemyArray;
+            this.events = events;
             tile = s.Tile;
             alive = s.Alive;
             keys = s.KeysTaken;
             shields = s.ShieldsUp;
             sword = s.Sword;
             moves = s.Moves;
+            done = s.Moves;
+            dead = false;
         }
 
-        private GridState Snapshot(int movesDone) => new(tile, alive, sword, keys, shields, movesDone, dead);
+        public readonly GridState Snapshot() => new(tile, alive, sword, keys, shields, done, dead);
 
-        private MoveResult Result(MoveOutcome outcome, int movesDone) => new(outcome, Snapshot(movesDone), events);
-
-        public MoveResult Slide(Swipe swipe)
+        public MoveOutcome Slide(Swipe swipe)
         {
             // The tile ray: walls and a shield facing the tile stop it; a shield met from an open
             // side is switched off and the ray looks on past it.
@@ -89,14 +110,14 @@ public static class Rules
             for (int k = 1; ; k++)
             {
                 int c = Grid.Step(tile, swipe, k);
-                if (c < 0) return Result(MoveOutcome.OffBoard, moves);
+                if (c < 0) return MoveOutcome.OffBoard;
                 if (!board.IsFloor(c)) { blockK = k; break; }
                 int sh = board.ShieldAt(c);
                 if (sh >= 0 && (shields & (1u << sh)) != 0)
                 {
-                    if (board.Enemies[board.Shields[sh]].Blocks == swipe) { blockK = k; shieldStop = true; break; }
+                    if (enemies[board.Shields[sh]].Blocks == swipe) { blockK = k; shieldStop = true; break; }
                     shields &= ~(1u << sh);
-                    events.Add(new MoveEvent(MoveEventKind.ShieldOff, c, board.Shields[sh]));
+                    events?.Add(new MoveEvent(MoveEventKind.ShieldOff, c, board.Shields[sh]));
                 }
             }
             // The stop-on ray: an arrow nearer than the first hit ends the slide on the arrow's cell.
@@ -109,22 +130,23 @@ public static class Rules
             else if (shieldStop)
             {
                 length = blockK - 1;
-                events.Add(new MoveEvent(MoveEventKind.ShieldBlocked, Grid.Step(tile, swipe, blockK), board.Shields[board.ShieldAt(Grid.Step(tile, swipe, blockK))]));
+                int at = Grid.Step(tile, swipe, blockK);
+                events?.Add(new MoveEvent(MoveEventKind.ShieldBlocked, at, board.Shields[board.ShieldAt(at)]));
             }
-            else if (blockK == 1) return new MoveResult(MoveOutcome.Refused, Snapshot(moves), Array.Empty<MoveEvent>());
+            else if (blockK == 1) return MoveOutcome.Refused;
             else length = blockK - 1;
 
             int start = tile;
             for (int k = 1; k <= length; k++)
             {
                 tile = Grid.Step(start, swipe, k);
-                events.Add(new MoveEvent(MoveEventKind.Passed, tile));
+                events?.Add(new MoveEvent(MoveEventKind.Passed, tile));
                 var stop = Touch(tile);
-                if (dead) return Result(MoveOutcome.Died, moves);
+                if (dead) return MoveOutcome.Died;
                 if (stop is Swipe push)
                 {
                     var pushed = Push(push);
-                    if (pushed != null) return pushed;
+                    if (pushed != MoveOutcome.Moved) return pushed;
                     break;
                 }
             }
@@ -132,21 +154,26 @@ public static class Rules
         }
 
         /// <summary>A chain of arrows: each one pushes the tile one cell in its direction, whatever lies there.</summary>
-        private MoveResult? Push(Swipe first)
+        private MoveOutcome Push(Swipe first)
         {
-            var visited = new HashSet<int> { tile };
+            // Arrows push the same way whatever else changed, so a cell met twice under a push is a ring.
+            Span<ulong> visited = stackalloc ulong[(Grid.Cells + 63) / 64];
+            visited[tile >> 6] |= 1UL << (tile & 63);
             Swipe? push = first;
             while (push is Swipe dir)
             {
                 int next = Grid.Step(tile, dir);
-                if (next < 0) return Result(MoveOutcome.OffBoard, moves);
-                events.Add(new MoveEvent(MoveEventKind.Pushed, next, -1, dir.ToString()));
+                if (next < 0) return MoveOutcome.OffBoard;
+                events?.Add(new MoveEvent(MoveEventKind.Pushed, next, -1, dir.ToString()));
                 tile = next;
                 push = board.IsFloor(tile) ? Touch(tile) : null;
-                if (dead) return Result(MoveOutcome.Died, moves);
-                if (push != null && !visited.Add(tile)) return Result(MoveOutcome.Endless, moves);
+                if (dead) return MoveOutcome.Died;
+                if (push == null) break;
+                ulong bit = 1UL << (tile & 63);
+                if ((visited[tile >> 6] & bit) != 0) return MoveOutcome.Endless;
+                visited[tile >> 6] |= bit;
             }
-            return null;
+            return MoveOutcome.Moved;
         }
 
         /// <summary>
@@ -155,20 +182,20 @@ public static class Rules
         /// </summary>
         private Swipe? Touch(int cell)
         {
-            for (int i = 0; i < board.Enemies.Count; i++)
+            for (int i = 0; i < enemies.Length; i++)
             {
                 if ((alive & (1u << i)) == 0) continue;
-                var e = board.Enemies[i];
+                var e = enemies[i];
                 if (e.CellAfter(moves) != cell) continue;
                 if (e.Kind == EnemyKind.CollectSword && !sword)
                 {
                     dead = true;
-                    events.Add(new MoveEvent(MoveEventKind.Died, cell, i, "unarmed against a CollectSword enemy"));
+                    events?.Add(new MoveEvent(MoveEventKind.Died, cell, i, "unarmed against a CollectSword enemy"));
                     return null;
                 }
                 if (e.Kind >= EnemyKind.Gun) continue;
                 alive &= ~(1u << i);
-                events.Add(new MoveEvent(MoveEventKind.Killed, cell, i, e.Kind.ToString()));
+                events?.Add(new MoveEvent(MoveEventKind.Killed, cell, i, e.Kind.ToString()));
             }
             switch (board.PieceAt(cell))
             {
@@ -176,15 +203,15 @@ public static class Rules
                     // A won level is not lost afterwards: the game ignores a death once every enemy is down.
                     if (alive == 0) return null;
                     dead = true;
-                    events.Add(new MoveEvent(MoveEventKind.Died, cell, -1, "spike trap"));
+                    events?.Add(new MoveEvent(MoveEventKind.Died, cell, -1, "spike trap"));
                     return null;
                 case PieceKind.Sword:
-                    if (!sword) events.Add(new MoveEvent(MoveEventKind.SwordTaken, cell));
+                    if (!sword) events?.Add(new MoveEvent(MoveEventKind.SwordTaken, cell));
                     sword = true;
                     return null;
                 case PieceKind.Key:
                     int k = board.KeyIndex(cell);
-                    if ((keys & (1u << k)) == 0) events.Add(new MoveEvent(MoveEventKind.KeyTaken, cell));
+                    if ((keys & (1u << k)) == 0) events?.Add(new MoveEvent(MoveEventKind.KeyTaken, cell));
                     keys |= 1u << k;
                     return null;
                 case var p when Grid.ArrowDirection(p) is Swipe d:
@@ -196,44 +223,44 @@ public static class Rules
         }
 
         /// <summary>The move completed: swords spin, roamers step, then victory is checked.</summary>
-        private MoveResult Complete()
+        private MoveOutcome Complete()
         {
-            events.Add(new MoveEvent(MoveEventKind.Stopped, tile));
+            events?.Add(new MoveEvent(MoveEventKind.Stopped, tile));
+            done = moves + 1;
             if (alive == 0)
             {
-                events.Add(new MoveEvent(MoveEventKind.Won, tile));
-                return Result(MoveOutcome.Won, moves + 1);
+                events?.Add(new MoveEvent(MoveEventKind.Won, tile));
+                return MoveOutcome.Won;
             }
-            int done = moves + 1;
-            for (int i = 0; i < board.Enemies.Count; i++)
+            for (int i = 0; i < enemies.Length; i++)
             {
-                var e = board.Enemies[i];
+                var e = enemies[i];
                 if ((alive & (1u << i)) == 0 || e.Kind != EnemyKind.WeaponSword) continue;
                 if (Grid.Reach(e.Cell, tile) <= 1)
                 {
                     dead = true;
-                    events.Add(new MoveEvent(MoveEventKind.Died, tile, i, "spinning sword"));
-                    return Result(MoveOutcome.Died, done);
+                    events?.Add(new MoveEvent(MoveEventKind.Died, tile, i, "spinning sword"));
+                    return MoveOutcome.Died;
                 }
             }
-            for (int i = 0; i < board.Enemies.Count; i++)
+            for (int i = 0; i < enemies.Length; i++)
             {
-                var e = board.Enemies[i];
+                var e = enemies[i];
                 if ((alive & (1u << i)) == 0 || !e.Roams) continue;
                 int from = e.CellAfter(moves), to = e.CellAfter(done);
-                events.Add(new MoveEvent(MoveEventKind.Roamed, to, i));
+                events?.Add(new MoveEvent(MoveEventKind.Roamed, to, i));
                 if (Sweeps(from, to, tile))
                 {
                     alive &= ~(1u << i);
-                    events.Add(new MoveEvent(MoveEventKind.Killed, to, i, "stepped onto the tile"));
+                    events?.Add(new MoveEvent(MoveEventKind.Killed, to, i, "stepped onto the tile"));
                 }
             }
             if (alive == 0)
             {
-                events.Add(new MoveEvent(MoveEventKind.Won, tile));
-                return Result(MoveOutcome.Won, done);
+                events?.Add(new MoveEvent(MoveEventKind.Won, tile));
+                return MoveOutcome.Won;
             }
-            return Result(MoveOutcome.Moved, done);
+            return MoveOutcome.Moved;
         }
     }
 }

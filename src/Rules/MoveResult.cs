@@ -1,6 +1,4 @@
-using BoardRules;
-
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 public sealed record MoveResult(MoveOutcome Outcome, GridState State, IReadOnlyList<MoveEvent> Events)
 {

@@ -1,6 +1,4 @@
-using BoardRules;
-
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>
 /// What the solver found. <see cref="Solution"/> is null when no win is reachable; <see cref="Fault"/>

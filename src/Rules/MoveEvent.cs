@@ -1,6 +1,4 @@
-using BoardRules;
-
-namespace Dashgrid.LevelLab.Model;
+namespace BoardRules;
 
 /// <summary>One thing that happened during a move, at a cell; <see cref="Enemy"/> is an enemy index or -1.</summary>
 public readonly record struct MoveEvent(MoveEventKind Kind, int Cell, int Enemy = -1, string Detail = "")
