@@ -124,7 +124,7 @@ public sealed class LiveBoard
         bool dead = ch == null || ch.Dead;
         int? moves = RoamerMoves(alive);
         if (moves == null) return null;
-        return new GridState(Grid.Cell(tile.idGridX, tile.idGridZ), alive, sword, taken, up, moves.Value, dead);
+        return Board.LiveState(Grid.Cell(tile.idGridX, tile.idGridZ), alive, sword, taken, up, moves.Value) with { Dead = dead };
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ public sealed class EditorOverlay : Component
     public Text? Status;
     public Image? StatusBack;
 
+    /// <summary>The rules' verdict on the grid, under it.</summary>
+    public Text? Verdict;
+
     public static readonly Color OkColor = GameColors.Trail;
 
     /// <summary>Sits above the HUD and below the home and end-of-level screens.</summary>
@@ -61,6 +64,9 @@ public sealed class EditorOverlay : Component
             line.OutlineWidth = 0;
         }
 
+        overlay.Verdict = Label(t, "Verdict", ToolLevel.Checking, Bottom, new Vector2(0, 520), new Vector2(1040, 56), Small);
+        overlay.Verdict.OutlineWidth = 0;
+
         var legend = Rect(t, "Legend", Bottom, new Vector2(0, 458), new Vector2(1040, 50));
         var items = Legend(tool.ColorBase?.ListColors ?? (IReadOnlyList<Color>)ColorBase.Default).ToList();
         float x = 0;
@@ -94,6 +100,14 @@ public sealed class EditorOverlay : Component
         return folder == null
             ? "No level folder found: start with --level-dir DIR to save"
             : "Saves to " + Path.Combine(folder, map + ".json");
+    }
+
+    /// <summary>The verdict line: green when winnable, red when not, plain while the solver searches.</summary>
+    public void ShowVerdict(string line, bool? winnable)
+    {
+        if (IsDestroyed || Verdict == null) return;
+        Verdict.Value = line;
+        Verdict.Color = winnable switch { true => OkColor, false => Danger, null => Color.White };
     }
 
     public void ShowSave(bool ok, string message)
