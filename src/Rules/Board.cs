@@ -17,6 +17,13 @@ public sealed class Board
 
     public IReadOnlyList<EnemyDef> Enemies => EnemyArray;
     internal EnemyDef[] EnemyArray { get; }
+    internal int[] ShieldArray { get; }
+
+    // Tables the swipe model reads on every cell it passes: the enemies that never move, by cell,
+    // the spinning swords whose reach covers a cell, and the roamers (their cell depends on the move).
+    internal uint[] StillAt { get; }
+    internal uint[] SpinnersNear { get; }
+    internal int[] Roamers { get; }
     public IReadOnlyList<int> Starts { get; }
     public IReadOnlyList<int> Keys { get; }
     /// <summary>Enemy index of each protect marker.</summary>
@@ -56,7 +63,21 @@ public sealed class Board
             defs.Add(new EnemyDef(cell, kind, ring, shield));
         }
         EnemyArray = defs.ToArray();
-        Shields = shields.ToArray();
+        ShieldArray = shields.ToArray();
+        Shields = ShieldArray;
+        StillAt = new uint[Grid.Cells];
+        SpinnersNear = new uint[Grid.Cells];
+        var roamers = new List<int>();
+        for (int i = 0; i < EnemyArray.Length && i < 32; i++)
+        {
+            var e = EnemyArray[i];
+            if (e.Roams) { roamers.Add(i); continue; }
+            StillAt[e.Cell] |= 1u << i;
+            if (e.Kind != EnemyKind.WeaponSword) continue;
+            for (int c = 0; c < Grid.Cells; c++)
+                if (Grid.Reach(e.Cell, c) <= 1) SpinnersNear[c] |= 1u << i;
+        }
+        Roamers = roamers.ToArray();
         int period = 0;
         foreach (var e in defs.Where(e => e.Roams))
             period = period == 0 ? e.Ring.Length : Lcm(period, e.Ring.Length);

@@ -29,6 +29,23 @@ public static class Grid
         return OnBoard(x, z) ? Cell(x, z) : -1;
     }
 
+    // The neighbour of each cell in each swipe direction (indexed cell * 5 + swipe), or -1 off the board.
+    private static readonly short[] Neighbours = BuildNeighbours();
+
+    private static short[] BuildNeighbours()
+    {
+        var n = new short[Cells * 5];
+        for (int c = 0; c < Cells; c++)
+        {
+            n[c * 5] = -1;
+            for (var s = Swipe.Left; s <= Swipe.Down; s++) n[c * 5 + (int)s] = (short)Step(c, s, 1);
+        }
+        return n;
+    }
+
+    /// <summary>The next cell in the swipe's direction, or -1 off the board (or from -1).</summary>
+    public static int Next(int cell, Swipe swipe) => cell < 0 ? -1 : Neighbours[cell * 5 + (int)swipe];
+
     /// <summary>Chebyshev distance: 1 for the eight neighbours.</summary>
     public static int Reach(int a, int b) => Math.Max(Math.Abs(X(a) - X(b)), Math.Abs(Z(a) - Z(b)));
 

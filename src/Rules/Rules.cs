@@ -83,6 +83,8 @@ public static class Rules
         private int tile;
         private uint alive, keys, shields;
         private bool sword, dead;
+        // The cells living roamers stand on during this move, as a set of 144 bits: most cells have none.
+        private ulong roam0, roam1, roam2;
 
         public Run(Board board, GridState s, List<MoveEvent>? events)
         {
@@ -97,49 +99,58 @@ public static class Rules
             moves = s.Moves;
             done = s.Moves;
             dead = false;
+            roam0 = roam1 = roam2 = 0;
+            foreach (int r in board.Roamers)
+            {
+                if ((alive & (1u << r)) == 0) continue;
+                int c = enemies[r].CellAfter(moves);
+                ulong bit = 1UL << (c & 63);
+                if (c < 64) roam0 |= bit; else if (c < 128) roam1 |= bit; else roam2 |= bit;
+            }
         }
+
+        private readonly bool RoamerMayStand(int cell) =>
+            ((cell < 64 ? roam0 : cell < 128 ? roam1 : roam2) & (1UL << (cell & 63))) != 0;
 
         public readonly GridState Snapshot() => new(tile, alive, sword, keys, shields, done, dead);
 
         public MoveOutcome Slide(Swipe swipe)
         {
             // The tile ray: walls and a shield facing the tile stop it; a shield met from an open
-            // side is switched off and the ray looks on past it.
-            int blockK = -1;
+            // side is switched off and the ray looks on past it. The first arrow before the stop
+            // (the stop-on ray) ends the slide on the arrow's cell.
+            int blockK = -1, arrowK = -1, blockCell = -1;
             bool shieldStop = false;
+            int c = tile;
             for (int k = 1; ; k++)
             {
-                int c = Grid.Step(tile, swipe, k);
+                c = Grid.Next(c, swipe);
                 if (c < 0) return MoveOutcome.OffBoard;
                 if (!board.IsFloor(c)) { blockK = k; break; }
                 int sh = board.ShieldAt(c);
                 if (sh >= 0 && (shields & (1u << sh)) != 0)
                 {
-                    if (enemies[board.Shields[sh]].Blocks == swipe) { blockK = k; shieldStop = true; break; }
+                    int owner = board.ShieldArray[sh];
+                    if (enemies[owner].Blocks == swipe) { blockK = k; blockCell = c; shieldStop = true; break; }
                     shields &= ~(1u << sh);
-                    events?.Add(new MoveEvent(MoveEventKind.ShieldOff, c, board.Shields[sh]));
+                    events?.Add(new MoveEvent(MoveEventKind.ShieldOff, c, owner));
                 }
+                if (arrowK < 0 && Grid.ArrowDirection(board.PieceAt(c)) != null) arrowK = k;
             }
-            // The stop-on ray: an arrow nearer than the first hit ends the slide on the arrow's cell.
-            int arrowK = -1;
-            for (int k = 1; k < blockK; k++)
-                if (Grid.ArrowDirection(board.PieceAt(Grid.Step(tile, swipe, k))) != null) { arrowK = k; break; }
 
             int length;
             if (arrowK > 0) length = arrowK;
             else if (shieldStop)
             {
                 length = blockK - 1;
-                int at = Grid.Step(tile, swipe, blockK);
-                events?.Add(new MoveEvent(MoveEventKind.ShieldBlocked, at, board.Shields[board.ShieldAt(at)]));
+                events?.Add(new MoveEvent(MoveEventKind.ShieldBlocked, blockCell, board.ShieldArray[board.ShieldAt(blockCell)]));
             }
             else if (blockK == 1) return MoveOutcome.Refused;
             else length = blockK - 1;
 
-            int start = tile;
             for (int k = 1; k <= length; k++)
             {
-                tile = Grid.Step(start, swipe, k);
+                tile = Grid.Next(tile, swipe);
                 events?.Add(new MoveEvent(MoveEventKind.Passed, tile));
                 var stop = Touch(tile);
                 if (dead) return MoveOutcome.Died;
@@ -162,7 +173,7 @@ public static class Rules
             Swipe? push = first;
             while (push is Swipe dir)
             {
-                int next = Grid.Step(tile, dir);
+                int next = Grid.Next(tile, dir);
                 if (next < 0) return MoveOutcome.OffBoard;
                 events?.Add(new MoveEvent(MoveEventKind.Pushed, next, -1, dir.ToString()));
                 tile = next;
@@ -177,16 +188,22 @@ public static class Rules
         }
 
         /// <summary>
-        /// The contacts of the character entering a cell: enemies standing there first, then the
-        /// piece. Returns the push of an arrow that still acts (arrows stop pushing once the level is won).
+        /// The contacts of the character entering a cell: enemies standing there first (in their
+        /// order), then the piece. Returns the push of an arrow that still acts (arrows stop pushing
+        /// once the level is won).
         /// </summary>
         private Swipe? Touch(int cell)
         {
-            for (int i = 0; i < enemies.Length; i++)
+            uint here = board.StillAt[cell];
+            if (RoamerMayStand(cell))
+                foreach (int r in board.Roamers)
+                    if (enemies[r].CellAfter(moves) == cell) here |= 1u << r;
+            here &= alive;
+            while (here != 0)
             {
-                if ((alive & (1u << i)) == 0) continue;
+                int i = System.Numerics.BitOperations.TrailingZeroCount(here);
+                here &= here - 1;
                 var e = enemies[i];
-                if (e.CellAfter(moves) != cell) continue;
                 if (e.Kind == EnemyKind.CollectSword && !sword)
                 {
                     dead = true;
@@ -199,6 +216,8 @@ public static class Rules
             }
             switch (board.PieceAt(cell))
             {
+                case PieceKind.None:
+                    return null;
                 case PieceKind.Trap:
                     // A won level is not lost afterwards: the game ignores a death once every enemy is down.
                     if (alive == 0) return null;
@@ -232,21 +251,17 @@ public static class Rules
                 events?.Add(new MoveEvent(MoveEventKind.Won, tile));
                 return MoveOutcome.Won;
             }
-            for (int i = 0; i < enemies.Length; i++)
+            uint spinning = board.SpinnersNear[tile] & alive;
+            if (spinning != 0)
             {
-                var e = enemies[i];
-                if ((alive & (1u << i)) == 0 || e.Kind != EnemyKind.WeaponSword) continue;
-                if (Grid.Reach(e.Cell, tile) <= 1)
-                {
-                    dead = true;
-                    events?.Add(new MoveEvent(MoveEventKind.Died, tile, i, "spinning sword"));
-                    return MoveOutcome.Died;
-                }
+                dead = true;
+                events?.Add(new MoveEvent(MoveEventKind.Died, tile, System.Numerics.BitOperations.TrailingZeroCount(spinning), "spinning sword"));
+                return MoveOutcome.Died;
             }
-            for (int i = 0; i < enemies.Length; i++)
+            foreach (int i in board.Roamers)
             {
+                if ((alive & (1u << i)) == 0) continue;
                 var e = enemies[i];
-                if ((alive & (1u << i)) == 0 || !e.Roams) continue;
                 int from = e.CellAfter(moves), to = e.CellAfter(done);
                 events?.Add(new MoveEvent(MoveEventKind.Roamed, to, i));
                 if (Sweeps(from, to, tile))
