@@ -64,10 +64,10 @@ public sealed class EditorOverlay : Component
             line.OutlineWidth = 0;
         }
 
-        overlay.Verdict = Label(t, "Verdict", ToolLevel.Checking, Bottom, new Vector2(0, 520), new Vector2(1040, 56), Small);
+        overlay.Verdict = Label(t, "Verdict", ToolLevel.Checking, Bottom, new Vector2(0, 490), new Vector2(1040, 44), Small);
         overlay.Verdict.OutlineWidth = 0;
 
-        var legend = Rect(t, "Legend", Bottom, new Vector2(0, 458), new Vector2(1040, 50));
+        var legend = Rect(t, "Legend", Bottom, new Vector2(0, 442), new Vector2(1040, 50));
         var items = Legend(tool.ColorBase?.ListColors ?? (IReadOnlyList<Color>)ColorBase.Default).ToList();
         float x = 0;
         var widths = items.Select(it => (it.Name.Length == 0 ? 44f : 60f + it.Name.Length * 17f)).ToList();
