@@ -21,6 +21,7 @@ internal sealed class Gamepad
         (GamepadButton.RightFaceDown, PadButtons.A),
         (GamepadButton.RightFaceRight, PadButtons.B),
         (GamepadButton.RightFaceUp, PadButtons.Y),
+        (GamepadButton.RightFaceLeft, PadButtons.X),
         (GamepadButton.MiddleRight, PadButtons.Start),
         (GamepadButton.MiddleLeft, PadButtons.Back),
     };

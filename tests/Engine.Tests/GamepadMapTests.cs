@@ -17,6 +17,7 @@ public sealed class GamepadMapTests
         { PadButtons.A, new[] { KeyCode.Enter } },
         { PadButtons.B, new[] { KeyCode.Escape } },
         { PadButtons.Y, new[] { KeyCode.R } },
+        { PadButtons.X, new[] { KeyCode.H } },
         { PadButtons.Start, new[] { KeyCode.Tab } },
         { PadButtons.Back, new[] { KeyCode.Tab } },
         // Start and Back together are still one settings key; two buttons hold two keys.

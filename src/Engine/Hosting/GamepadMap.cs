@@ -5,7 +5,7 @@ namespace Dashgrid.Engine.Hosting;
 /// <summary>
 /// A gamepad as keys: the pad presses the same engine keys as the keyboard, so every screen and play
 /// rule that reads keys holds for it too. D-pad and left stick are the arrow keys (swipes), A is Enter
-/// (the screen's main button), B Escape (close or back), Y R (reload), Start and Back Tab (the settings).
+/// (the screen's main button), B Escape (close or back), Y R (reload), X H (a hint), Start and Back Tab (the settings).
 /// The stick gives one swipe per push: it holds its arrow from the moment it passes
 /// <see cref="PushZone"/> until it is back inside <see cref="CentreZone"/>, whatever way it turns meanwhile.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class GamepadMap
         (PadButtons.A, KeyCode.Enter),
         (PadButtons.B, KeyCode.Escape),
         (PadButtons.Y, KeyCode.R),
+        (PadButtons.X, KeyCode.H),
         (PadButtons.Start, KeyCode.Tab),
         (PadButtons.Back, KeyCode.Tab),
     };

@@ -14,4 +14,5 @@ public enum PadButtons
     Y = 1 << 6,
     Start = 1 << 7,
     Back = 1 << 8,
+    X = 1 << 9,
 }

@@ -2,12 +2,12 @@ namespace Dashgrid.Engine;
 
 /// <summary>
 /// The screen actions of this step, whatever pressed them: the keyboard (Enter without Alt, Escape,
-/// R, Tab) or any other source through <see cref="Press"/>. One press is handled by one screen: the first
+/// R, Tab, H) or any other source through <see cref="Press"/>. One press is handled by one screen: the first
 /// that takes it has it, and every other reader sees it as not pressed.
 /// </summary>
 public static class UiActions
 {
-    private const int Count = (int)UiAction.Settings + 1;
+    private const int Count = (int)UiAction.Hint + 1;
     private static readonly bool[] latched = new bool[Count];
     private static readonly bool[] down = new bool[Count];
     private static readonly bool[] taken = new bool[Count];
@@ -34,6 +34,7 @@ public static class UiActions
         down[(int)UiAction.Back] = Input.GetKeyDown(KeyCode.Escape);
         down[(int)UiAction.Reload] = Input.GetKeyDown(KeyCode.R);
         down[(int)UiAction.Settings] = Input.GetKeyDown(KeyCode.Tab);
+        down[(int)UiAction.Hint] = Input.GetKeyDown(KeyCode.H);
         for (int i = 0; i < Count; i++)
         {
             down[i] |= latched[i];

@@ -38,6 +38,9 @@ public sealed class TrackingControl : Component
 
     public void EventReloadLevelOnEndGame() => EventTracking("reload_level_" + N + "on_end_game", 0);
 
+    /// <summary>A hint was shown on the level's board (after its video, or free while the last one was followed).</summary>
+    public void EventButtonHint() => EventTracking("btn_hint_" + N, 0);
+
     public void EventButtonX2RewardCoin() => EventTracking("btn_x2reward_coin", 0);
 
     public void EventButtonUnLockSkin(string nameSkin, int skinPrice) => EventTracking("btn_skin_" + nameSkin, 0);

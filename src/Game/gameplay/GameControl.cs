@@ -23,6 +23,10 @@ public sealed class GameControl : SingletonBind<GameControl>
     public ToolLevel? ToolLevel;
     public Skin? Skin;
     public TusControl? TusControl;
+    public HintControl? HintControl;
+
+    /// <summary>The board in play as the rules read it; null in the editor or when the level could not be read.</summary>
+    public LiveBoard? LiveBoard;
     public Template? Foods;
     public Transform? FoodsTf;
     public Template? FoodsExample;
@@ -198,6 +202,8 @@ public sealed class GameControl : SingletonBind<GameControl>
             Log.Error("The colour list needs four entries; level " + GM.CurrentLevel + " is built as plain floor.");
         BuildEmptyBoard();
         if (level?.ListGirdStart != null) BuildPieces(level);
+        LiveBoard = level == null ? null : LiveBoard.Capture(this, dm.PlayerData.MapData);
+        HintControl?.Watch(LiveBoard);
         StartAnimEmoji();
     }
 
@@ -300,12 +306,16 @@ public sealed class GameControl : SingletonBind<GameControl>
     public void EventSwipe(Swipe_Direction dir)
     {
         direction = dir;
+        var tile = characterFoods;
+        int serial = tile?.MoveSerial ?? 0;
         if (currentFoods != null)
         {
             currentFoods.OnClickHandle(dir);
             currentFoods = null;
         }
-        else characterFoods?.OnClickHandle(dir);
+        else tile?.OnClickHandle(dir);
+        // Only a swipe that moves the tile counts for the hint (one the tile refuses leaves it showing).
+        if (tile != null && tile.MoveSerial != serial) HintControl?.Swiped(dir);
     }
 
     public void CheckGameStage()

@@ -42,6 +42,23 @@ public sealed class ToolLevel : Component
     public bool LastSaveOk { get; private set; }
     public string LastSaveMessage { get; private set; } = "";
 
+    /// <summary>
+    /// What the rules say of the grid as painted now: "Winnable in N swipes: …", the first fault of
+    /// the level check, or "No way to win"; "Checking…" while the solver searches off the main thread.
+    /// </summary>
+    public string VerdictLine { get; private set; } = "";
+
+    /// <summary>The verdict of the grid as painted now, once known (null while the solver searches).</summary>
+    public BoardVerdict? Verdict { get; private set; }
+
+    public const string Checking = "Checking...";
+
+    // The grid as last judged, and the search running on it.
+    private int judged;
+    private bool judgedOnce;
+    private SolveJob? job;
+    private int jobFor;
+
     /// <summary>Raised after every save with its outcome and message.</summary>
     public event Action<bool, string>? Saved;
 
@@ -157,6 +174,7 @@ public sealed class ToolLevel : Component
     protected override void LateUpdate()
     {
         if (!Editing) return;
+        Judge();
         foreach (var f in ListAllFood)
         {
             // The selection (what Space, D, F and Escape act on) gets a gold rim.
@@ -167,6 +185,79 @@ public sealed class ToolLevel : Component
             if (f.textDefine != null && f.textDefine.Text.Length > 0)
                 f.textDefine.Color = IsWhite(f.currentColor) || Luma(f.currentColor) <= 0.55f ? Color.White : GameColors.Line;
         }
+    }
+
+    /// <summary>After every change of the grid: the level check, then the solver off the main thread.</summary>
+    private void Judge()
+    {
+        if (ListAllFood.Count == 0) return;
+        int now = Fingerprint();
+        if (job is { Done: true } done)
+        {
+            job = null;
+            if (jobFor == now) SetVerdict(done.Verdict!);
+        }
+        if (judgedOnce && now == judged) return;
+        judgedOnce = true;
+        judged = now;
+        var check = LevelFile.Check(LevelFile.ToJson(new MapData { ListLevel = { Record("verdict") } }));
+        if (!check.Playable)
+        {
+            job = null;
+            SetVerdict(new BoardVerdict(BoardVerdict.Kinds.Faulty, Array.Empty<BoardRules.Swipe>(), check.FirstFault));
+            return;
+        }
+        Verdict = null;
+        VerdictLine = Checking;
+        Overlay?.ShowVerdict(VerdictLine, null);
+        jobFor = now;
+        job = SolveJob.Start(check.Board!, check.Board!.Initial());
+    }
+
+    private void SetVerdict(BoardVerdict v)
+    {
+        Verdict = v;
+        VerdictLine = v.Line;
+        Overlay?.ShowVerdict(VerdictLine, v.Winnable);
+    }
+
+    /// <summary>The verdict of the grid now, waiting for the search if it still runs (a save must say it).</summary>
+    private BoardVerdict VerdictNow()
+    {
+        Judge();
+        if (Verdict != null) return Verdict;
+        var check = LevelFile.Check(LevelFile.ToJson(new MapData { ListLevel = { Record("verdict") } }));
+        var v = check.Playable
+            ? BoardVerdict.Solve(check.Board!, check.Board!.Initial())
+            : new BoardVerdict(BoardVerdict.Kinds.Faulty, Array.Empty<BoardRules.Swipe>(), check.FirstFault);
+        job = null;
+        SetVerdict(v);
+        return v;
+    }
+
+    /// <summary>What is saved of each square (colour and id), folded into one number.</summary>
+    private int Fingerprint()
+    {
+        var h = new HashCode();
+        foreach (var f in ListAllFood)
+        {
+            h.Add(f.currentColor);
+            h.Add(f.idBuild);
+        }
+        return h.ToHashCode();
+    }
+
+    /// <summary>The grid as the level record a save writes: every square that is not white, in the grid's order.</summary>
+    private Level Record(string description)
+    {
+        var level = new Level { Description = description };
+        foreach (var f in ListAllFood)
+        {
+            if (IsWhite(f.currentColor)) continue;
+            level.ListGirdStart.Add(new GirdId(f.idGridX, f.idGridZ, f.idGridX, f.idGridZ, f.idBuild, ColorBase.ToLevelColor(f.currentColor),
+                f.idBuild.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        return level;
     }
 
     private static float Luma(Color c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
@@ -266,12 +357,7 @@ public sealed class ToolLevel : Component
         }
         level.ListGirdVictory.Clear();
         level.ListGirdStart.Clear();
-        foreach (var f in ListAllFood)
-        {
-            if (IsWhite(f.currentColor)) continue;
-            level.ListGirdStart.Add(new GirdId(f.idGridX, f.idGridZ, f.idGridX, f.idGridZ, f.idBuild, ColorBase.ToLevelColor(f.currentColor),
-                f.idBuild.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        }
+        level.ListGirdStart.AddRange(Record(level.Description).ListGirdStart);
 
         string? error = null;
         string? info = null;
@@ -297,6 +383,8 @@ public sealed class ToolLevel : Component
 
         LastSaveOk = error == null;
         LastSaveMessage = error ?? info ?? $"Level {gm.MapTest} saved.";
+        // A level in progress may be saved; the line says what it still lacks.
+        if (LastSaveOk && VerdictNow() is { Winnable: false } v) LastSaveMessage += " Not winnable: " + v.Line + ".";
         Saved?.Invoke(LastSaveOk, LastSaveMessage);
         return LastSaveOk;
     }

@@ -2,7 +2,10 @@ using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
 
-/// <summary>The swipe lesson of level 1: a hand shows up, right and down, each until the player has done it.</summary>
+/// <summary>
+/// The swipe lesson of level 1: a hand shows up, right and down, each until the player has done it.
+/// The same hand, stroke and timing show a hint on any level: one swipe, from the tile, until the player swipes.
+/// </summary>
 public sealed class TusControl : Component
 {
     public Image? hand;
@@ -12,6 +15,18 @@ public sealed class TusControl : Component
     public Vector3 localPos;
     public bool setup;
     public Tween? moveTween;
+
+    /// <summary>The hand shows a hint rather than the lesson.</summary>
+    public bool hinting;
+
+    /// <summary>The swipe the hint shows (None while no hint shows).</summary>
+    public Swipe_Direction HintDirection { get; private set; }
+
+    /// <summary>Step value that matches no gesture: every running loop ends at its next phase.</summary>
+    private const int NoGesture = 4;
+
+    // Bumped when the hand is given a new job, so a loop of an earlier one ends even on the same step.
+    private int serial;
 
     private RectTransform? Rect => hand?.RectTransform;
 
@@ -46,7 +61,7 @@ public sealed class TusControl : Component
     {
         var r = Rect;
         if (hand == null || r == null) return;
-        new GestureLoop(this, hand, r, step, stroke, tilt).Run();
+        new GestureLoop(this, hand, r, step, stroke, tilt, serial).Run();
     }
 
     /// <summary>One gesture shown again and again until the lesson moves on; its steps are made once, not per repeat.</summary>
@@ -58,10 +73,12 @@ public sealed class TusControl : Component
         private readonly int step;
         private readonly Vector2 stroke;
         private readonly float tilt;
+        private readonly int serial;
         private readonly Action shown, moved, hidden;
 
-        public GestureLoop(TusControl owner, Image h, RectTransform r, int step, Vector2 stroke, float tilt)
+        public GestureLoop(TusControl owner, Image h, RectTransform r, int step, Vector2 stroke, float tilt, int serial)
         {
+            this.serial = serial;
             this.owner = owner;
             this.h = h;
             this.r = r;
@@ -75,9 +92,11 @@ public sealed class TusControl : Component
 
         public void Run() => h.TweenColor(Color.White, owner.timeAnim).SetTarget(h).OnComplete(shown);
 
+        private bool Current => owner.indexSwipe == step && owner.serial == serial;
+
         private void Shown()
         {
-            if (owner.indexSwipe != step) return;
+            if (!Current) return;
             r.LocalRotation = Mathf.Euler(0, 0, tilt);
             owner.moveTween = r.TweenAnchorPos(r.AnchoredPosition + stroke, owner.timeAnim).SetEase(Ease.Linear).OnComplete(moved);
         }
@@ -85,12 +104,60 @@ public sealed class TusControl : Component
         private void Hidden()
         {
             r.AnchoredPosition = new Vector2(owner.localPos.X, owner.localPos.Y);
-            if (owner.indexSwipe == step) Run();
+            if (Current) Run();
         }
     }
 
+    /// <summary>
+    /// Shows a hint: the hand's stroke for <paramref name="d"/>, from <paramref name="at"/> (the hand's
+    /// anchored position on the tile), again and again until <see cref="EventHideHint"/>. On level 1
+    /// this ends the lesson: the hint has taken its hand.
+    /// </summary>
+    public void EventShowHint(Swipe_Direction d, Vector2 at)
+    {
+        var r = Rect;
+        if (hand == null || r == null || d == Swipe_Direction.None) return;
+        serial++;
+        moveTween?.Kill();
+        Tweens.Kill(hand);
+        hinting = true;
+        HintDirection = d;
+        indexSwipe = Step(d);
+        localPos = new Vector3(at, 0);
+        setup = true;
+        r.AnchoredPosition = at;
+        hand.Color = Color.White.WithAlpha(0);
+        EventSwipeTutorial();
+    }
+
+    /// <summary>The player swiped: the hint's hand goes.</summary>
+    public void EventHideHint()
+    {
+        if (!hinting) return;
+        hinting = false;
+        HintDirection = Swipe_Direction.None;
+        serial++;
+        indexSwipe = NoGesture;
+        moveTween?.Kill();
+        if (hand != null)
+        {
+            Tweens.Kill(hand);
+            hand.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The lesson's step of a gesture: 0 up, 1 right, 2 down, 3 left.</summary>
+    public static int Step(Swipe_Direction d) => d switch
+    {
+        Swipe_Direction.Up => 0,
+        Swipe_Direction.Right => 1,
+        Swipe_Direction.Down => 2,
+        _ => 3,
+    };
+
     public void EventsWipeEnd()
     {
+        if (hinting) return;
         var d = GameControl.Current?.Direction ?? Swipe_Direction.None;
         if ((d == Swipe_Direction.Up && indexSwipe == 0) || (d == Swipe_Direction.Right && indexSwipe == 1) ||
             (d == Swipe_Direction.Down && indexSwipe == 2))

@@ -13,6 +13,9 @@ public sealed class EditorOverlay : Component
     public Text? Status;
     public Image? StatusBack;
 
+    /// <summary>The rules' verdict on the grid, under it.</summary>
+    public Text? Verdict;
+
     public static readonly Color OkColor = GameColors.Trail;
 
     /// <summary>Sits above the HUD and below the home and end-of-level screens.</summary>
@@ -50,6 +53,7 @@ public sealed class EditorOverlay : Component
         // Play-only parts of the HUD make way for the help (the level-tool buttons do the skipping here).
         var hud = GameControl.Current?.UiControl?.UiGamePlay;
         hud?.ButtonSkipLevel?.SceneObject.SetActive(false);
+        hud?.ButtonHint?.SceneObject.SetActive(false);
         hud?.textTus?.SceneObject.SetActive(false);
 
         // Help along the bottom, under the level-tool buttons; the legend just under the grid.
@@ -60,7 +64,10 @@ public sealed class EditorOverlay : Component
             line.OutlineWidth = 0;
         }
 
-        var legend = Rect(t, "Legend", Bottom, new Vector2(0, 458), new Vector2(1040, 50));
+        overlay.Verdict = Label(t, "Verdict", ToolLevel.Checking, Bottom, new Vector2(0, 490), new Vector2(1040, 44), Small);
+        overlay.Verdict.OutlineWidth = 0;
+
+        var legend = Rect(t, "Legend", Bottom, new Vector2(0, 442), new Vector2(1040, 50));
         var items = Legend(tool.ColorBase?.ListColors ?? (IReadOnlyList<Color>)ColorBase.Default).ToList();
         // Measured with the font in use, one letter size for every word: smaller only if the row would not fit.
         const float swatch = 40, gap = 22;
@@ -101,6 +108,14 @@ public sealed class EditorOverlay : Component
         return folder == null
             ? "No level folder found: start with --level-dir DIR to save"
             : "Saves to " + Path.Combine(folder, map + ".json");
+    }
+
+    /// <summary>The verdict line: green when winnable, red when not, plain while the solver searches.</summary>
+    public void ShowVerdict(string line, bool? winnable)
+    {
+        if (IsDestroyed || Verdict == null) return;
+        Verdict.Value = line;
+        Verdict.Color = winnable switch { true => OkColor, false => Danger, null => Color.White };
     }
 
     public void ShowSave(bool ok, string message)

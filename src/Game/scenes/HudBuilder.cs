@@ -2,7 +2,7 @@ using System.Numerics;
 using Dashgrid.Engine;
 using static UiKit;
 
-/// <summary>Builds the HUD over the board: level caption, keys, reload, shop, coins, the skip offer, the editor's tools and the lesson's hand.</summary>
+/// <summary>Builds the HUD over the board: level caption, keys, reload, shop, coins, the skip and hint offers, the "no way to win" line, the editor's tools and the lesson's hand.</summary>
 public static class HudBuilder
 {
     public static UiGamePlay Build(out Image hand)
@@ -31,8 +31,13 @@ public static class HudBuilder
         gp.textTus = Label(t, "textTus", "", Bottom, new Vector2(0, 470), new Vector2(960, 90), Body);
         gp.textTus.SceneObject.SetActive(false);
 
-        var skip = VideoPill(t, "ButtonSkipLevel", "SKIP LEVEL", Bottom, new Vector2(0, MainButtonBottom + 65), new Vector2(520, 130), Body);
+        var skip = VideoPill(t, "ButtonSkipLevel", "SKIP LEVEL", Bottom, new Vector2(-150, MainButtonBottom + 65), new Vector2(480, 130), Body);
         gp.ButtonSkipLevel = skip.Button;
+        gp.ButtonHint = VideoPill(t, "ButtonHint", "HINT", Bottom, new Vector2(250, MainButtonBottom + 65), new Vector2(280, 130), Body).Button;
+
+        // Under the key slots, where the eye goes after a move; red, as the warnings are.
+        gp.textNoWin = Label(t, "textNoWin", UiGamePlay.NoWinText, Top, new Vector2(0, -300), new Vector2(1000, 80), Body, Danger);
+        gp.textNoWin.SceneObject.SetActive(false);
 
         var tools = Rect(t, "toollevel", Bottom, new Vector2(0, 360), new Vector2(1000, 110));
         gp.toollevel = tools.SceneObject;

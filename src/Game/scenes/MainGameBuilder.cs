@@ -66,6 +66,8 @@ public static class MainGameBuilder
 
         gc.UiControl = UiControlBuilder.Build(gc, out var tusControl);
         gc.TusControl = tusControl;
+        gc.HintControl = gcObj.AddComponent<HintControl>();
+        gc.HintControl.Hand = tusControl;
         yield return 1f;
     }
 }

@@ -54,6 +54,7 @@ public static class UiControlBuilder
         });
         keys.Back.AddRange(new[] { ui.UiSkin!.BtnBack!, ui.UiUnlockey.btnNoThanks!, ui.UIGift.btnContinue!, ui.UiRate.btnClose! });
         keys.Reload = ui.UiGamePlay!.ButtonReload;
+        keys.Hint = ui.UiGamePlay.ButtonHint;
         keys.Settings = ui.UiSetting!.btnSetting;
     }
 }

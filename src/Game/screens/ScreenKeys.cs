@@ -4,7 +4,7 @@ using Dashgrid.Engine;
 /// <summary>
 /// The screen keys (from the keyboard or any source that presses <see cref="UiAction"/>s): Confirm
 /// presses the main button of the screen on top, Back its close or back button, Reload the HUD's
-/// reload. A press reaches a button only where a tap on its middle would, goes through the same
+/// reload, Hint the HUD's hint. A press reaches a button only where a tap on its middle would, goes through the same
 /// click, punch included, and is handled once.
 /// </summary>
 public sealed class ScreenKeys : Component
@@ -17,6 +17,8 @@ public sealed class ScreenKeys : Component
 
     public UIButton? Reload;
 
+    public UIButton? Hint;
+
     /// <summary>The settings gear (Tab, a pad's Start or Back): opens and closes the settings where it shows.</summary>
     public UIButton? Settings;
 
@@ -25,6 +27,7 @@ public sealed class ScreenKeys : Component
         Handle(UiAction.Confirm, Main);
         Handle(UiAction.Back, Back);
         if (Reload != null) Handle(UiAction.Reload, Reload);
+        if (Hint != null) Handle(UiAction.Hint, Hint);
         if (Settings != null) Handle(UiAction.Settings, Settings);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
 using static ScreenLinks;
@@ -17,6 +18,14 @@ public sealed class UiGamePlay : Component
     public UIButton? ButtonSaveLevelData;
     public UIButton? ButtonShop;
     public UIButton? ButtonSkipLevel;
+
+    /// <summary>Shows the next swipe of a shortest win, after a rewarded video (free while the last hint was followed).</summary>
+    public UIButton? ButtonHint;
+
+    /// <summary>Shown while the board can no longer be won (the player still alive).</summary>
+    public Text? textNoWin;
+
+    public const string NoWinText = "No way to win from here: reload";
     public SceneObject? toollevel;
     public Text? textCoin;
     public Image? ImageCoin;
@@ -57,6 +66,8 @@ public sealed class UiGamePlay : Component
     public void Cover()
     {
         ButtonSkipLevel?.SceneObject.SetActive(false);
+        ButtonHint?.SceneObject.SetActive(false);
+        ShowNoWin(false);
         if (Covered) return;
         Covered = true;
         if (group == null) return;
@@ -79,6 +90,7 @@ public sealed class UiGamePlay : Component
             ButtonSaveLevelData?.SetUpEvent(EventButtonSaveLevelData);
             ButtonShop?.SetUpEvent(EventButtonShop);
             ButtonSkipLevel?.SetUpEvent(EventButtonSkipLevel);
+            ButtonHint?.SetUpEvent(EventButtonHint);
             setUp = true;
         }
         // The editor names the file it edits, which is not the player's level.
@@ -159,6 +171,51 @@ public sealed class UiGamePlay : Component
             return;
         }
         AdsManager.Instance.ShowRewardVideo(EventButtonNextLevel, null);
+    }
+
+    /// <summary>
+    /// The hint: free while the last hint was followed (or one still shows), else after a rewarded
+    /// video; with no video the notice plays. On a board that can no longer be won no video is asked
+    /// for: the line and the reload's pulse already say what to do.
+    /// </summary>
+    public void EventButtonHint()
+    {
+        var hint = Ctl?.HintControl;
+        if (hint?.Live == null || leaving || Covered) return;
+        if (hint.Lost)
+        {
+            ShowNoWin(true);
+            return;
+        }
+        if (hint.Free || hint.Showing)
+        {
+            hint.Request();
+            return;
+        }
+        if (!VideoReady)
+        {
+            NoVideo();
+            return;
+        }
+        AdsManager.Instance.ShowRewardVideo(() =>
+        {
+            if (!hint.IsDestroyed && !leaving) hint.Request();
+        }, null);
+    }
+
+    private Tween? reloadPulse;
+
+    /// <summary>The "no way to win" line, with the reload icon pulsing for as long as it shows.</summary>
+    public void ShowNoWin(bool on)
+    {
+        if (textNoWin == null || textNoWin.SceneObject.ActiveSelf == on) return;
+        textNoWin.SceneObject.SetActive(on);
+        var icon = ButtonReload?.Transform.Find("icon");
+        if (icon == null) return;
+        reloadPulse?.Kill();
+        reloadPulse = null;
+        icon.LocalScale = Vector3.One;
+        if (on) reloadPulse = icon.TweenPunchScale(new Vector3(0.25f), 0.8f, 4, 1f).SetLoops(-1).SetTarget(icon);
     }
 
     public void EventButtonNextLevel()

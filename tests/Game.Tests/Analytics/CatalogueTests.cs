@@ -16,6 +16,7 @@ public sealed class CatalogueTests
         ["EventBtnNextLevel"] = t => t.EventBtnNextLevel(),
         ["EventReloadLevelOnEndGame"] = t => t.EventReloadLevelOnEndGame(),
         ["EventButtonX2RewardCoin"] = t => t.EventButtonX2RewardCoin(),
+        ["EventButtonHint"] = t => t.EventButtonHint(),
         ["EventButtonUnLockSkin Skin7 300"] = t => t.EventButtonUnLockSkin("Skin7", 300),
         ["EventButtonAdsUnlockSkin Skin5 0"] = t => t.EventButtonAdsUnlockSkin("Skin5", 0),
         ["EventButtonAdsFreeSkin"] = t => t.EventButtonAdsFreeSkin(),
@@ -45,6 +46,7 @@ public sealed class CatalogueTests
     [InlineData("EventBtnNextLevel", 12, "btn_next_level_12", null)]
     [InlineData("EventReloadLevelOnEndGame", 12, "reload_level_12on_end_game", null)]
     [InlineData("EventButtonX2RewardCoin", 12, "btn_x2reward_coin", null)]
+    [InlineData("EventButtonHint", 12, "btn_hint_12", null)]
     [InlineData("EventButtonUnLockSkin Skin7 300", 12, "btn_skin_Skin7", null)]
     [InlineData("EventButtonAdsUnlockSkin Skin5 0", 12, "btn_ads_skin_Skin5", null)]
     [InlineData("EventButtonAdsFreeSkin", 12, "btn_sds_skin_free", null)]

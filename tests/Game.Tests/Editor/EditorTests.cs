@@ -487,4 +487,43 @@ public class EditorTests
         Assert.Equal("LEVEL " + shown, GameControl.Current!.UiControl!.UiGamePlay!.TextLevel!.Value);
         Assert.Equal("EDITING LEVEL FILE " + shown, GameControl.Current.ToolLevel!.Overlay!.Title!.Value);
     }
+
+    private static string VerdictAfterChange(Editor ed)
+    {
+        Assert.True(ed.Rig.Host.StepUntil(() => ed.Tool.VerdictLine is not ("" or ToolLevel.Checking), 5f), "no verdict");
+        Assert.Equal(ed.Tool.VerdictLine, ed.Tool.Overlay!.Verdict!.Value);
+        return ed.Tool.VerdictLine;
+    }
+
+    [Fact]
+    public void The_line_under_the_grid_judges_the_level_after_every_change_and_a_save_says_when_it_cannot_be_won()
+    {
+        using var ed = new Editor(Fixture());
+        // The fixture's (8,8) carries id 1 as well: the level check's first fault.
+        Assert.Equal("Not playable: 2 start tiles (cells with id 1); levels have one", VerdictAfterChange(ed));
+        Assert.Equal(UiKit.Danger, ed.Tool.Overlay!.Verdict!.Color);
+        ed.Paint(0, (8, 8), (8, 8));
+        ed.Key(EKey.Escape);
+        // Right from the start at (2,2) runs over (3,2) into the enemy at (4,2).
+        Assert.Equal("Winnable in 1 swipes: R", VerdictAfterChange(ed));
+        Assert.Equal(EditorOverlay.OkColor, ed.Tool.Overlay.Verdict.Color);
+
+        // A trap on the only way: the tile dies before it reaches the enemy.
+        ed.Paint(0, (3, 2), (3, 2));
+        Assert.Equal("No way to win", VerdictAfterChange(ed));
+        ed.Key(ToolLevel.SaveKey);
+        Assert.True(ed.Tool.LastSaveOk, ed.Tool.LastSaveMessage);
+        Assert.EndsWith("Not winnable: No way to win.", ed.Tool.LastSaveMessage);
+        Assert.Contains("Not winnable", ed.Tool.Overlay.Status!.Value);
+        Assert.True(File.Exists(ed.FilePath), "an unwinnable level in progress is still saved");
+
+        // Back to floor: the line follows each change.
+        ed.Paint(1, (3, 2), (3, 2));
+        Assert.Equal("Winnable in 1 swipes: R", VerdictAfterChange(ed));
+        // Black over the start drops its id: the level check's first fault.
+        ed.Paint(1, (2, 2), (2, 2));
+        Assert.Equal("Not playable: no start tile (no cell with id 1)", VerdictAfterChange(ed));
+        ed.Key(ToolLevel.SaveKey);
+        Assert.EndsWith("Not winnable: Not playable: no start tile (no cell with id 1).", ed.Tool.LastSaveMessage);
+    }
 }

@@ -45,10 +45,13 @@ public class LevelProofTests
         Assert.True(solve.Winnable);
         using var g = Boot(level);
         Assert.Equal(board.Enemies.Count, g.GC.totalEnemy);
+        var state = board.Initial();
         foreach (var s in solve.Solution!)
         {
             Assert.False(g.GC.character!.Dead, $"level {level}: died before {s} in {solve.Text}");
+            Assert.Equal(Seen(board, state), Seen(board, g.GC.LiveBoard!.State()!.Value));
             g.Move(ToGame(s), Settle);
+            state = Rules.Move(board, state, s).State;
         }
         g.Host.StepSeconds(2f);
         Assert.False(g.GC.character!.Dead, $"level {level}: died playing {solve.Text}");
@@ -78,10 +81,21 @@ public class LevelProofTests
                 string where = $"level {level}, swipes {string.Concat(played.Select(Grid.Letter))}";
                 Assert.Equal(state.Dead, g.GC.character!.Dead);
                 if (state.Dead) break;
-                Assert.True((Grid.X(state.Tile), Grid.Z(state.Tile)) == g.Cell, $"{where}: tile at {Grid.Name(state.Tile)} in the model, {g.Cell} in the game");
+                // The game's board read through the one mapping the hint and the verdict use.
+                var live = g.GC.LiveBoard!.State();
+                Assert.True(live != null, $"{where}: the game's board does not read as a state");
+                Assert.True(Seen(board, state) == Seen(board, live!.Value),
+                    $"{where}: the model has\n{BoardText.Print(board, state)}\nthe game has\n{BoardText.Print(board, live.Value)}");
                 Assert.Equal(ModelEnemies(board, state), GameEnemies(g));
             }
         }
+    }
+
+    /// <summary>A state as the board shows it: once no roamer lives, the count of moves shows nowhere.</summary>
+    private static ulong Seen(LabBoard board, GridState s)
+    {
+        bool roamer = Enumerable.Range(0, board.Enemies.Count).Any(i => s.IsAlive(i) && board.Enemies[i].Roams);
+        return Solver.Pack(board, roamer ? s : s with { Moves = 0 });
     }
 
     private static List<(int, int)> ModelEnemies(LabBoard board, GridState s) =>
