@@ -45,60 +45,8 @@ public abstract class GameplayBenchBase
         Runtime.Step();
     }
 
-    /// <summary>The swipe that slides the tile furthest from the level's start.</summary>
-    protected Swipe_Direction LongestSlide()
-    {
-        var best = Swipe_Direction.Right;
-        int longest = -1;
-        foreach (var d in new[] { Swipe_Direction.Left, Swipe_Direction.Right, Swipe_Direction.Up, Swipe_Direction.Down })
-        {
-            ReloadNow();
-            var tile = GC.characterFoods!;
-            int x = tile.idGridX, z = tile.idGridZ;
-            GC.EventSwipe(d);
-            int n = Math.Abs(tile.idGridX - x) + Math.Abs(tile.idGridZ - z);
-            if (n > longest) (best, longest) = (d, n);
-        }
-        ReloadNow();
-        return best;
-    }
-
     [GlobalCleanup]
     public void Cleanup() => Host?.Dispose();
-}
-
-/// <summary>One step during a slide on the densest level (the first step of each slide also takes the swipe).</summary>
-[MemoryDiagnoser]
-[InvocationCount(StepsPerSlide)]
-public class GameplaySlideBench : GameplayBenchBase
-{
-    public const int StepsPerSlide = 8;
-    private Swipe_Direction slide;
-    private int invocation;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        Boot();
-        slide = LongestSlide();
-        Console.WriteLine($"// Level {Level}, slide {slide}");
-    }
-
-    // Each iteration plays one slide on a fresh board: the swipe, then the slide's steps (a slide takes 9).
-    [IterationSetup]
-    public void NewSlide()
-    {
-        ReloadNow();
-        Host!.Step(5);
-        invocation = 0;
-    }
-
-    [Benchmark]
-    public void SlideStep()
-    {
-        if (invocation++ == 0) GC.EventSwipe(slide);
-        Runtime.Step();
-    }
 }
 
 /// <summary>One step of the densest level at rest: idle pulses, emoji waves, physics; nothing may allocate.</summary>

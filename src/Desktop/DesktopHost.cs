@@ -467,6 +467,24 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndTextureMode();
         textures!.EndFrame();
         textures.PrepareHeldScene();
+        GiveBackStartupMemory();
+    }
+
+    private bool startupMemoryGiven;
+
+    /// <summary>
+    /// Once the catalogue is drawn, the drawing surfaces and the start-up garbage (tens of megabytes)
+    /// are collected and handed back to the system while the loading screen still hides the pause.
+    /// </summary>
+    private void GiveBackStartupMemory()
+    {
+        if (startupMemoryGiven || !GameStartup.ArtDrawn.IsCompleted) return;
+        startupMemoryGiven = true;
+        // Past the loading screen the pause would show; the memory then stays with the process.
+        if (Scenes.Active is { Name: not GameStartup.FirstScene }) return;
+        long start = Stopwatch.GetTimestamp();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Log.Info($"Start-up memory given back in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB.");
     }
 
     public void Dispose()

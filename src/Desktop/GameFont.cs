@@ -165,12 +165,18 @@ internal sealed unsafe class GameFont : IDisposable
         return null;
     }
 
-    /// <summary>The atlas is white with coverage in alpha; store it premultiplied like every other texture.</summary>
+    /// <summary>
+    /// The atlas is white with coverage in alpha; store it premultiplied like every other texture. It
+    /// stays two bytes a pixel (grey = alpha, drawn as grey, grey, grey, alpha): half the memory of RGBA
+    /// for the same picture.
+    /// </summary>
     private static void Premultiply(ref Font f)
     {
         var img = Raylib.LoadImageFromTexture(f.Texture);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref img);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
+        var px = (byte*)img.Data;
+        int n = img.Width * img.Height;
+        for (int i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.GenTextureMipmaps(ref tex);

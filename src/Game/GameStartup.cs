@@ -38,12 +38,15 @@ public static class GameStartup
     /// </summary>
     public static void WarmUpInBackground() => Task.Run(PlayerRecordCodec.WarmUp);
 
+    /// <summary>The catalogue's drawing on the workers, started by <see cref="Boot"/>.</summary>
+    public static Task ArtDrawn { get; private set; } = Task.CompletedTask;
+
     /// <summary>Registers everything and loads the first scene.</summary>
     public static void Boot(LaunchOptions options)
     {
         // The pictures draw on worker threads while the loading screen plays; a piece asked for
         // earlier is simply drawn on the spot (the catalogue is thread-safe).
-        Task.Run(Art.WarmUp);
+        ArtDrawn = Task.Run(Art.WarmUp);
         Register(options);
         // The saved-data inspector is a tool of its own: it opens instead of the game.
         Scenes.Load(options.Inspector ? InspectorScene.Name : FirstScene);

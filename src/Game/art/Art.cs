@@ -67,6 +67,7 @@ public static class Art
         var order = names.OrderByDescending(n => heavy.Contains(n)).ToList();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 8) };
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, n => Get(n));
+        ArtCanvas.ReleaseSurfaces();
     }
 
     private static readonly HashSet<string> heavy = new(StringComparer.Ordinal) { "Light", "LetterD", "LetterG", "EffectHit", "Ghost", "SwordSpin" };

@@ -17,7 +17,7 @@ internal sealed class ArtCanvas
         Height = height;
         // Surfaces are big and short-lived: rent them, so drawing on several threads does not queue on
         // the large-object heap.
-        px = ArrayPool<float>.Shared.Rent(width * height * 4);
+        px = surfaces.Rent(width * height * 4);
         Array.Clear(px, 0, width * height * 4);
     }
 
@@ -25,6 +25,13 @@ internal sealed class ArtCanvas
     public int Height { get; }
 
     [ThreadStatic] private static float[]? coverageBuffer;
+
+    // The game's own pool, not the shared one: the shared pool keeps every surface for good (tens of
+    // megabytes once the catalogue is drawn), this one is let go when the drawing is done.
+    private static ArrayPool<float> surfaces = ArrayPool<float>.Create();
+
+    /// <summary>Lets the pooled surfaces go (the catalogue is drawn); later canvases start a new pool.</summary>
+    public static void ReleaseSurfaces() => surfaces = ArrayPool<float>.Create();
 
     /// <summary>
     /// Edge coverage of the shape over its clipped box, into a per-thread buffer. Blocks of 8 × 8 whose
@@ -234,7 +241,7 @@ internal sealed class ArtCanvas
     private byte[] Release()
     {
         var bytes = ToBytes();
-        ArrayPool<float>.Shared.Return(px);
+        surfaces.Return(px);
         px = [];
         return bytes;
     }
