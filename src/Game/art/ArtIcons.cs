@@ -134,15 +134,16 @@ internal static class ArtIcons
         return c.ToSprite("IconLock");
     }
 
+    /// <summary>The letters AD struck through: what is removed reads first, the stroke says "no".</summary>
     private static Sprite NoAds()
     {
         var c = new ArtCanvas(S, S);
-        var board = Shape.RoundRect(14, 30, 100, 68, 16);
-        Draw(c, board, Color.White);
-        c.Fill(Play(62, 64, 18), GameColors.Purple);
-        var ring = Shape.Circle(64, 64, 54).Subtract(Shape.Circle(64, 64, 42)).Union(Shape.Capsule(28, 28, 100, 100, 12).Intersect(Shape.Circle(64, 64, 46)));
-        c.Fill(ring.Grow(5), GameColors.Line);
-        c.Fill(ring, GameColors.Danger);
+        const float w = 12;
+        var a = Shape.Capsule(14, 94, 35, 34, w).Union(Shape.Capsule(35, 34, 56, 94, w)).Union(Shape.Capsule(23, 74, 47, 74, w));
+        var d = Shape.Capsule(70, 34, 70, 94, w).Union(Shape.Capsule(70, 34, 80, 34, w)).Union(Shape.Capsule(70, 94, 80, 94, w))
+            .Union(Shape.Arc(80, 64, 30, w, -90, 90));
+        Draw(c, a.Union(d), Color.White);
+        Draw(c, Shape.Capsule(18, 112, 110, 16, 14), GameColors.Danger);
         return c.ToSprite("IconNoAds");
     }
 

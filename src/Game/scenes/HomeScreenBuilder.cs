@@ -8,6 +8,16 @@ public static class HomeScreenBuilder
     /// <summary>Width of a mission entry on the home screen.</summary>
     public const float MissionWidth = 960f;
 
+    // Layout in design pixels: the logo and missions from the top edge, the rest from the centre.
+    // The first mission starts below the reach of the unfolded settings switches.
+    public const float LogoScale = 0.56f;
+    private const float LogoY = 385f;
+    private const float FirstMissionY = 668f, MissionStep = 140f;
+    private const float CharacterY = -168f, ProgressY = -468f;
+    private const float DriftBandY = -150f, DriftBandHeight = 440f, DriftSize = 110f;
+    private const float SwitchSize = 90f;
+    private static readonly Color DriftTint = new(0.82f, 0.84f, 0.92f);
+
     /// <summary>The home screen; <paramref name="settingsSlot"/> is where <see cref="BuildSettings"/> puts the settings buttons.</summary>
     public static UiHome Build(out Transform settingsSlot)
     {
@@ -21,31 +31,29 @@ public static class HomeScreenBuilder
         home.btnBackground = bg.SceneObject.AddComponent<Button>();
         home.mask = Img(t, "mask", Art.White, Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), Color.Black.WithAlpha(0f));
 
-        // Drifting characters behind everything else.
+        // The same deep navy as the other screens over the dimmed board, fading with the mask.
+        home.backdrop = Img(t, "backdrop", Vela.Common.Data.Test.InspectorArt.Gradient("HomeBackdrop", GameColors.Background, GameColors.BackgroundLight),
+            Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), Color.White.WithAlpha(0f));
+        home.backdrop.PreserveAspect = false;
+
+        // Drifting characters, behind everything else and kept to the band around the big character.
+        var lane = Rect(t, "charLane", Center, new Vector2(0, DriftBandY), new Vector2(Screen.Width, DriftBandHeight));
+        var drift = lane.SceneObject.AddComponent<DriftBand>();
         for (int i = 0; i < 3; i++)
         {
-            var img = Img(t, "charMove" + i, Art.Skin(3 + i * 4), Center, new Vector2(-800, 0), new Vector2(120, 120), Color.White.WithAlpha(0.35f));
-            var move = img.SceneObject.AddComponent<EffectCharMove>();
-            move.rec = img.RectTransform;
+            var mover = Rect(lane, "charMove" + i, Center, new Vector2(-800, 0), new Vector2(DriftSize, DriftSize));
+            var move = mover.SceneObject.AddComponent<EffectCharMove>();
+            move.rec = mover;
+            var img = Img(lane, "charPicture" + i, Art.Skin(3 + i * 4), Center, new Vector2(-800, 0), new Vector2(DriftSize, DriftSize), DriftTint);
+            drift.Add(mover, img.RectTransform!);
             home.listCharMove.Add(move);
         }
-
-        // Title band: level caption and the shop.
-        var title = Rect(t, "RecTitle", Top, new Vector2(0, -TopBand / 2), new Vector2(Screen.Width, TopBand));
-        home.RecTitle = title;
-        home.textLevel = Label(title, "textLevel", "", Center, new Vector2(0, 10), new Vector2(640, 110), Heading);
-        home.btnShop = RoundButton(title, "btnShop", Art.Get("IconShop"), new Vector2(1, 0.5f), new Vector2(-100, 10), 150);
-        Caption(home.btnShop, "SHOP");
-        home.notiShop = Badge(home.btnShop.Transform);
-        home.notiShop.SetActive(false);
-        // The settings buttons (gear, sound, vibration) are placed here by BuildSettings.
-        settingsSlot = Rect(title, "settingsSlot", new Vector2(0, 0.5f), new Vector2(100, 10), new Vector2(150, 150));
 
         // Centre: logo, missions, character, next-skin progress.
         var center = Rect(t, "recCenter", Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
         home.recCenter = center;
-        var logoHolder = Rect(center, "logo", Top, new Vector2(0, -400), new Vector2(1000, 240));
-        logoHolder.LocalScale = new Vector3(0.62f);
+        var logoHolder = Rect(center, "logo", Top, new Vector2(0, -LogoY), new Vector2(1000, 240));
+        logoHolder.LocalScale = new Vector3(LogoScale);
         var logo = Rect(logoHolder, "textVictory", Center, Vector2.Zero, new Vector2(1400, 240));
         home.textVictory = logo.SceneObject;
         string name = "DASHGRID";
@@ -58,16 +66,20 @@ public static class HomeScreenBuilder
 
         home.iconMissionNormal = Art.Get("IconMissionNormal");
         home.iconMissionAds = Art.Get("IconMissionAds");
-        for (int i = 0; i < 2; i++) home.listBtnMission.Add(MissionSlot(center, i + 1, new Vector2(0, -610 - i * 136)));
+        for (int i = 0; i < 2; i++) home.listBtnMission.Add(MissionSlot(center, i + 1, new Vector2(0, -(FirstMissionY + i * MissionStep))));
 
-        home.shadowChacter = Img(center, "shadowChacter", Art.Shadow, Center, new Vector2(0, -215), new Vector2(300, 80));
-        home.character = Img(center, "character", Art.Skin(0), Center, new Vector2(0, -50), new Vector2(256, 256));
+        // Low enough that the leaf stays clear of the missions at the top of the jump.
+        home.shadowChacter = Img(center, "shadowChacter", Art.Shadow, Center, new Vector2(0, CharacterY - 165), new Vector2(300, 80));
+        home.character = Img(center, "character", Art.Skin(0), Center, new Vector2(0, CharacterY), new Vector2(256, 256));
 
-        var progress = Panel(center, "progress", Center, new Vector2(0, -430), new Vector2(860, 170));
+        // The next-skin card is the second way into the shop: tapping the skin it shows opens it.
+        var progress = Panel(center, "btnShop1", Center, new Vector2(0, ProgressY), new Vector2(MissionWidth, 170));
+        home.btnShop1 = progress.SceneObject.AddComponent<UIButton>();
+        home.btnShop1.SetUpEvent(() => GameManager.Instance.SoundManager?.EventUi());
         var pt = progress.Transform;
-        home.imageSkin = Img(pt, "imageSkin", Art.Skin(1), new Vector2(0, 0.5f), new Vector2(95, 4), new Vector2(128, 128));
+        home.imageSkin = Img(pt, "imageSkin", Art.Skin(1), new Vector2(0, 0.5f), new Vector2(100, 4), new Vector2(128, 128));
         home.imageSkin.Transform.LocalScale = new Vector3(0.45f);
-        Label(pt, "caption", "NEXT SKIN", new Vector2(0, 1), new Vector2(420, -40), new Vector2(420, 50), Small, onPanel: true);
+        Label(pt, "caption", "NEXT SKIN", new Vector2(0, 1), new Vector2(500, -40), new Vector2(420, 50), Small, onPanel: true);
         var bar = Img(pt, "bar", Art.BarBack, new Vector2(0, 0.5f), new Vector2(500, -22), new Vector2(600, 76));
         home.imageProgess = Img(bar.Transform, "imageProgess", Art.BarFill, Center, Vector2.Zero, new Vector2(600, 76));
         home.imageProgess.Type = ImageType.Filled;
@@ -76,6 +88,8 @@ public static class HomeScreenBuilder
         home.ImageCoin = Img(bar.Transform, "ImageCoin", Art.Get("IconCoin"), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(96, 96));
         home.textCoin = Label(bar.Transform, "textCoin", "0/3000", Center, new Vector2(30, 2), new Vector2(440, 64), Body);
         home.SpSkinDeault = Art.SkinDefault;
+        var go = RoundButton(pt, "open", Art.Get("Chevron"), new Vector2(1, 0.5f), new Vector2(-70, 0), 96);
+        go.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
 
         // Bottom: the start button, within thumb reach.
         var bot = Rect(t, "RecBot", Bottom, new Vector2(0, 0), new Vector2(Screen.Width, 520), new Vector2(0.5f, 0));
@@ -83,7 +97,17 @@ public static class HomeScreenBuilder
         var start = MainButton(bot, "btnStart", "PLAY", Tone.Primary);
         home.btnStart = start.Button;
         home.effectBtnStart = ScreenParts.Chevrons(start);
-        home.btnShop1 = RoundButton(bot, "btnShop1", Art.Get("IconShop"), new Vector2(1, 0), new Vector2(-100, MainButtonBottom + 85), 140);
+
+        // Title band last, so the settings switches that unfold from it draw over the screen.
+        var title = Rect(t, "RecTitle", Top, new Vector2(0, -TopBand / 2), new Vector2(Screen.Width, TopBand));
+        home.RecTitle = title;
+        home.textLevel = Label(title, "textLevel", "", Center, new Vector2(0, 10), new Vector2(640, 110), Heading);
+        home.btnShop = RoundButton(title, "btnShop", Art.Get("IconShop"), new Vector2(1, 0.5f), new Vector2(-100, 10), 150);
+        Caption(home.btnShop, "SHOP");
+        home.notiShop = Badge(home.btnShop.Transform);
+        home.notiShop.SetActive(false);
+        // The settings buttons (gear, sound, vibration) are placed here by BuildSettings.
+        settingsSlot = Rect(title, "settingsSlot", new Vector2(0, 0.5f), new Vector2(100, 10), new Vector2(150, 150));
         if (Dashgrid.Engine.Hosting.CrashReport.LastRunNotice is string crash)
         {
             var line = Label(t, "textLastRun", crash, Bottom, new Vector2(0, 65), new Vector2(1040, 110), Small);
@@ -102,19 +126,21 @@ public static class HomeScreenBuilder
         var p = panel.Transform;
         m.recBtn = panel.RectTransform;
         m.icon = Img(p, "icon", Art.Get("IconMissionNormal"), new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(80, 80));
-        m.textTitle = Label(p, "textTitle", "", new Vector2(0, 0.5f), new Vector2(405, 20), new Vector2(590, 60), Body, onPanel: true);
-        m.textProgess = Label(p, "textProgess", "0/0", new Vector2(0, 0.5f), new Vector2(405, -32), new Vector2(590, 48), Small + 4, onPanel: true);
-        var collect = Pill(p, "btnCollect", "", Tone.Primary, new Vector2(1, 0.5f), new Vector2(-125, 0), new Vector2(220, 92), Art.Get("IconCoin"), Body);
+        m.textTitle = Label(p, "textTitle", "", new Vector2(0, 0.5f), new Vector2(405, 20), new Vector2(560, 60), Body, onPanel: true);
+        // Second line: the progress, then the reward it pays.
+        m.textProgess = Label(p, "textProgess", "0/0", new Vector2(0, 0.5f), new Vector2(320, -32), new Vector2(240, 48), Small + 4, onPanel: true);
+        m.imageNoti = Img(p, "coin", Art.Get("IconCoin"), new Vector2(0, 0.5f), new Vector2(474, -32), new Vector2(52, 52));
+        m.textCoin = Label(p, "textCoin", "0", new Vector2(0, 0.5f), new Vector2(550, -30), new Vector2(90, 52), Small + 4);
+        // The button says what it does; grey until the step can be collected.
+        var collect = Pill(p, "btnCollect", "CLAIM", Tone.Primary, new Vector2(1, 0.5f), new Vector2(-135, 0), new Vector2(240, 96), fontSize: Body);
         m.btnCollect = collect.Button;
         m.imageBtnCollect = collect.Face;
         m.spCollectOn = Art.ButtonGreen;
         m.spCollectOff = Art.ButtonDisabled;
         m.colorNormal = Color.White;
         m.colorDisable = Color.White;
-        m.textCoin = collect.Caption;
         m.textColect = collect.Caption;
         m.coinTf = collect.Face.Transform;
-        m.imageNoti = collect.Icon;
         return m;
     }
 
@@ -127,11 +153,14 @@ public static class HomeScreenBuilder
         set.spSoundOff = Art.Get("IconSoundOff");
         set.spVibrateOn = Art.Get("IconVibrateOn");
         set.spVibrateOff = Art.Get("IconVibrateOff");
-        // The switches first, so they slide out from under the gear.
+        // The switches first, so they slide out from under the gear. Their column is scaled up so the
+        // fold and unfold heights give switches of 130 design px with a gap between them.
+        var column = Rect(root, "switches", Center, Vector2.Zero, new Vector2(150, 150));
+        column.LocalScale = new Vector3(UiSetting.SwitchScale);
         (RectTransform, UIButton, Image) Toggle(string name, Sprite icon)
         {
-            var rec = Rect(root, name, Center, new Vector2(0, UiSetting.FoldedY), new Vector2(96, 96));
-            var b = RoundButton(rec, "btn", icon, Center, Vector2.Zero, 96);
+            var rec = Rect(column, name, Center, new Vector2(0, UiSetting.FoldedY), new Vector2(SwitchSize, SwitchSize));
+            var b = RoundButton(rec, "btn", icon, Center, Vector2.Zero, SwitchSize);
             var iconImg = b.Transform.Find("icon")!.SceneObject.GetComponent<Image>()!;
             iconImg.Color = Color.White.WithAlpha(0);
             rec.SceneObject.SetActive(false);
@@ -139,6 +168,8 @@ public static class HomeScreenBuilder
         }
         (set.recSound, set.btnSound, set.imgBtnSound) = Toggle("recSound", set.spSoundOn);
         (set.recVibrate, set.btnVibrate, set.imgBtnVibrate) = Toggle("recVibrate", set.spVibrateOn);
+        set.faceSound = set.btnSound.SceneObject.GetComponent<Image>();
+        set.faceVibrate = set.btnVibrate.SceneObject.GetComponent<Image>();
         set.btnSetting = RoundButton(root, "btnSetting", Art.Get("IconGear"), Center, Vector2.Zero, 140);
         set.btnAds = RoundButton(root, "btnAds", Art.Get("IconNoAds"), Center, new Vector2(160, 0), 120);
         // Under the no-ads button, clear of the switches' column and the logo.

@@ -58,13 +58,14 @@ public static class PopupsBuilder
 
         var panel = Rect(t, "recMainPanel", Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
         rate.recMainPanel = panel;
-        Panel(panel, "panel", Center, new Vector2(0, 60), new Vector2(940, 900));
+        // The panel's top stays under the ribbon; its bottom follows what shows (UiRate.FitPanel).
+        rate.panelBack = Panel(panel, "panel", Center, UiRate.PanelCentre(false), UiRate.PanelSize(false)).RectTransform;
         Ribbon(panel, "title", "RATE US", Center, new Vector2(0, 500));
-        Img(panel, "character", Art.Skin(0), Center, new Vector2(0, 300), new Vector2(200, 200));
-        rate.textDes = Label(panel, "textDes", "Enjoying the game? Tap a star!", Center, new Vector2(0, 150), new Vector2(820, 70), Body, onPanel: true);
+        Img(panel, "character", Art.Skin(0), Center, new Vector2(0, 300), new Vector2(180, 180));
+        rate.textDes = Label(panel, "textDes", "Enjoying the game? Tap a star!", Center, new Vector2(0, 160), new Vector2(820, 70), Body, onPanel: true);
         for (int i = 0; i < 5; i++)
         {
-            var star = Img(panel, "star" + i, Art.StarOff, Center, new Vector2((i - 2) * 160, 10), new Vector2(140, 140), raycast: true);
+            var star = Img(panel, "star" + i, Art.StarOff, Center, new Vector2((i - 2) * 160, 30), new Vector2(140, 140), raycast: true);
             rate.listStar.Add(star);
             var bs = star.SceneObject.AddComponent<ButtonStar>();
             bs.Id = i;
@@ -72,8 +73,10 @@ public static class PopupsBuilder
             bs.Btn = star.SceneObject.AddComponent<UIButton>();
             rate.listBtnStar.Add(bs);
         }
-        rate.hand = Img(panel, "hand", Art.Hand, Center, new Vector2(370, -60), new Vector2(120, 120));
-        var rateUs = Pill(panel, "btnRateUs", "RATE", Tone.Primary, Center, new Vector2(0, -220), new Vector2(440, 140));
+        // The hand bobs up to its fixed height: from under the fifth star into it.
+        var handHolder = Rect(panel, "handHolder", Center, new Vector2(345, -40), new Vector2(120, 120));
+        rate.hand = Img(handHolder, "hand", Art.Hand, Center, new Vector2(0, -40), new Vector2(120, 120));
+        var rateUs = Pill(panel, "btnRateUs", "RATE", Tone.Primary, Center, new Vector2(0, -130), new Vector2(440, 140));
         rate.btnRateUs = rateUs.Button;
         rate.textBtnRateUs = rateUs.Caption;
         rateUs.Face.SceneObject.SetActive(false);

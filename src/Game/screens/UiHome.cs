@@ -12,6 +12,8 @@ public sealed class UiHome : Component
 {
     public Canvas? canvas;
     public Image? mask;
+    /// <summary>The navy backdrop over the mask; it fades in and out with it.</summary>
+    public Image? backdrop;
     public Text? textCoin;
     public Image? ImageCoin;
     public UIButton? btnShop;
@@ -40,6 +42,13 @@ public sealed class UiHome : Component
     public bool onScale;
     private int coinUnlock = 3000;
     private bool leaving;
+    // The label's count from 0 (opening) or from the old coins (a reward); until it ends the label
+    // shows the count so far, never the full figure ahead of it.
+    private Tween coinCount;
+    private bool countPending;
+
+    /// <summary>Alpha of the navy backdrop over the mask.</summary>
+    public const float BackdropAlpha = 0.85f;
 
     public int CoinUnlock => coinUnlock;
 
@@ -75,13 +84,21 @@ public sealed class UiHome : Component
 
     public void AnimStart()
     {
+        // The label counts from 0 once the character has faded in; until then it reads 0.
+        countPending = true;
         GetCoinAndSkin();
+        AnimTextCoin(0);
         string level = "-- LEVEL " + Data.Level + " --";
         if (textLevel != null) textLevel.Value = "";
         if (mask != null)
         {
             mask.Color = Color.Black.WithAlpha(0f);
             mask.TweenFade(0.9f, 0.25f);
+        }
+        if (backdrop != null)
+        {
+            backdrop.Color = backdrop.Color.WithAlpha(0f);
+            backdrop.TweenFade(BackdropAlpha, 0.25f);
         }
         foreach (var b in listBtnMission) b?.OnStart(true);
         foreach (var c in listCharMove) c?.Onstart();
@@ -106,9 +123,10 @@ public sealed class UiHome : Component
                 AnimationCharacter1();
                 AnimationCharacter2();
                 AnimationShadow();
-                Tweens.Number(0, Data.Coin, 0.5f, AnimTextCoin).SetTarget(this);
+                CountCoins(0, Data.Coin, 0.5f);
             });
         }
+        else CountCoins(0, Data.Coin, 0.5f);
     }
 
     public void ActiveSplash()
@@ -137,6 +155,16 @@ public sealed class UiHome : Component
         if (textVictory != null) Showcase.Letters(listTextVictory, textVictory, () => countText, i => countText = i);
     }
 
+    private void CountCoins(float from, float to, float duration)
+    {
+        countPending = false;
+        coinCount.Kill();
+        coinCount = Tweens.Number(from, to, duration, AnimTextCoin).SetTarget(this);
+    }
+
+    /// <summary>True while the label is counting, or waiting to count, towards the coins.</summary>
+    public bool CoinCounting => countPending || coinCount.IsActive;
+
     public void AnimTextCoin(float coin)
     {
         if (textCoin != null) textCoin.Value = (int)coin + "/" + coinUnlock;
@@ -157,6 +185,7 @@ public sealed class UiHome : Component
         foreach (var c in listCharMove) c?.EffectStart();
         foreach (var b in listBtnMission) b?.AnimOut();
         mask?.TweenFade(0f, 0.2f);
+        backdrop?.TweenFade(0f, 0.2f);
         RecBot?.TweenAnchorPosX(1000, 0.2f);
         RecTitle?.TweenAnchorPosX(1000, 0.2f);
         void Done()
@@ -206,7 +235,7 @@ public sealed class UiHome : Component
     public void CollectCoinMission(int coin)
     {
         int from = Data.Coin;
-        Tweens.Number(from, from + coin, 0.25f, AnimTextCoin).SetTarget(this);
+        CountCoins(from, from + coin, 0.25f);
         Data.AddCoin(coin);
         UpdateProgress();
     }
@@ -257,7 +286,7 @@ public sealed class UiHome : Component
     {
         int coin = Data.Coin;
         imageProgess?.TweenFill(coinUnlock <= 0 ? 1f : MathF.Min(coin / (float)coinUnlock, 1f), 0.25f);
-        if (textCoin != null) textCoin.Value = coin + "/" + coinUnlock;
+        if (textCoin != null && !CoinCounting) textCoin.Value = coin + "/" + coinUnlock;
         AimProcess();
         notiShop?.SetActive(CheckNotiShop());
     }

@@ -19,6 +19,17 @@ public sealed class UiRate : Component
     public Text? textBtnRateUs;
     public bool setup;
 
+    /// <summary>The white panel; its bottom edge moves down when the button below the stars shows.</summary>
+    public RectTransform? panelBack;
+
+    private const float PanelTop = 470f, PanelBottomStars = -180f, PanelBottomButton = -250f, PanelWidth = 940f;
+
+    public static Vector2 PanelSize(bool withButton) =>
+        new(PanelWidth, PanelTop - (withButton ? PanelBottomButton : PanelBottomStars));
+
+    public static Vector2 PanelCentre(bool withButton) =>
+        new(0, (PanelTop + (withButton ? PanelBottomButton : PanelBottomStars)) / 2);
+
     /// <summary>Shown when five stars did not take the player away to the store.</summary>
     public const string StoreFailed = "Could not open the store. Thank you!";
 
@@ -82,6 +93,7 @@ public sealed class UiRate : Component
         {
             textDes?.SceneObject.SetActive(false);
             btnRateUs?.SceneObject.SetActive(true);
+            FitPanel();
         }
         for (int i = 0; i < listStar.Count; i++)
             if (listStar[i] != null) listStar[i].Sprite = i <= index ? spStarOn : spStartOff;
@@ -110,6 +122,17 @@ public sealed class UiRate : Component
         }
         if (textBtnRateUs != null) textBtnRateUs.Value = "CLOSE";
         btnRateUs?.SceneObject.SetActive(true);
+        FitPanel();
+    }
+
+    /// <summary>Sizes the panel to what shows: the stars alone, or the stars and the button under them.</summary>
+    private void FitPanel()
+    {
+        if (panelBack == null) return;
+        bool withButton = btnRateUs != null && btnRateUs.SceneObject.ActiveSelf;
+        Tweens.Kill(panelBack);
+        panelBack.TweenSizeDelta(PanelSize(withButton), 0.15f).SetUpdate(true);
+        panelBack.TweenAnchorPos(PanelCentre(withButton), 0.15f).SetUpdate(true);
     }
 
     protected override void OnApplicationFocus(bool focus)

@@ -21,6 +21,15 @@ public sealed class UiSetting : Component
     public bool setup;
     public bool moving;
 
+    /// <summary>Faces of the two switches: the usual blue when on, dimmed when off.</summary>
+    public Image? faceSound;
+    public Image? faceVibrate;
+
+    public static readonly Color FaceOff = GameColors.Disabled;
+
+    /// <summary>Scale of the switches' column, so the fold heights below leave room for big switches.</summary>
+    public const float SwitchScale = 1.45f;
+
     /// <summary>The short note under the no-ads button.</summary>
     public CanvasGroup? adsNote;
 
@@ -76,6 +85,7 @@ public sealed class UiSetting : Component
         var s = Data.Setting;
         if (changerSetting) s.Sound = !s.Sound;
         if (imgBtnSound != null) imgBtnSound.Sprite = s.Sound ? spSoundOn : spSoundOff;
+        if (faceSound != null) faceSound.Color = s.Sound ? Color.White : FaceOff;
     }
 
     public void EventBtnVibrate(bool changerSetting)
@@ -85,6 +95,7 @@ public sealed class UiSetting : Component
         var s = Data.Setting;
         if (changerSetting) s.Vibarate = !s.Vibarate;
         if (imgBtnVibrate != null) imgBtnVibrate.Sprite = s.Vibarate ? spVibrateOn : spVibrateOff;
+        if (faceVibrate != null) faceVibrate.Color = s.Vibarate ? Color.White : FaceOff;
     }
 
     public void EventBtnSetting()
