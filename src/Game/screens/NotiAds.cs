@@ -11,16 +11,12 @@ public sealed class NotiAds : Component
     public CanvasGroup? canvasGroup;
     public Canvas? canvas;
 
-    /// <summary>Notices shown so far (tests read it).</summary>
-    public int Shown { get; private set; }
-
     public bool Showing => canvas != null && canvas.Enabled;
 
     public void StartAnim()
     {
         if (canvas == null || canvasGroup == null || imageNoti?.RectTransform is not RectTransform rect) return;
         if (canvas.Enabled) return;
-        Shown++;
         canvas.Enabled = true;
         float y = rect.AnchoredPosition.Y;
         canvasGroup.Alpha = 0f;

@@ -23,13 +23,7 @@ public sealed class UIGift : Component
 
     private bool closing;
 
-    /// <summary>Times the screen opened in this scene.</summary>
-    public int Opened { get; private set; }
-
     public bool IsOpen => canvas != null && canvas.Enabled;
-
-    /// <summary>The skin won was equipped (tests and the screenshot tool read it).</summary>
-    public bool Won { get; private set; }
 
     public void OnStart()
     {
@@ -42,7 +36,6 @@ public sealed class UIGift : Component
         }
         if (canvas == null || canvas.Enabled) return;
         canvas.Enabled = true;
-        Opened++;
         imgLight?.Transform.TweenLocalRotate(new Vector3(0, 0, -360), 5f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
         if (btnContinue != null)
         {
@@ -110,7 +103,6 @@ public sealed class UIGift : Component
                 Log.Warning("Gift: entry 1 of the saved skins is not the video skin; the video skin is unlocked where it stands.");
                 Unlock(Skin_Define.Skin2);
             }
-            Won = true;
         }, null);
     }
 

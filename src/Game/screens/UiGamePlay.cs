@@ -46,14 +46,10 @@ public sealed class UiGamePlay : Component
 
     public RectTransform? ImageCoinTf => ImageCoin?.RectTransform;
 
-    /// <summary>Times the screen was opened in this scene.</summary>
-    public int Opened { get; private set; }
-
     public bool Showing => canvas != null && canvas.Enabled;
 
     public void OnStart()
     {
-        Opened++;
         GM.GameState = Game_State.Running;
         if (canvas != null) canvas.Enabled = true;
         EventSetUp();

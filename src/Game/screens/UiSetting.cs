@@ -35,9 +35,6 @@ public sealed class UiSetting : Component
 
     public const string AdsNoteText = "Ad-free play is coming soon!";
 
-    /// <summary>Times the note was shown (tests read it).</summary>
-    public int AdsNotes { get; private set; }
-
     public const float FoldedY = -80f;
     public const float VibrateY = -180f;
     public const float SoundY = -280f;
@@ -70,7 +67,6 @@ public sealed class UiSetting : Component
     {
         var note = adsNote;
         if (note == null) return;
-        AdsNotes++;
         Tweens.Kill(note);
         note.SceneObject.SetActive(true);
         note.Alpha = 0f;

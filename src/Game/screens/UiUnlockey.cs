@@ -37,13 +37,7 @@ public sealed class UiUnlockey : Component
 
     public ButtonKey? BtnKey { get => btnkey; set => btnkey = value; }
 
-    /// <summary>Times the screen opened in this scene.</summary>
-    public int Opened { get; private set; }
-
     public bool IsOpen => canvas != null && canvas.Enabled;
-
-    /// <summary>Prizes given in this scene, in order (tests and the log read it).</summary>
-    public List<ChestPrize> Given { get; } = new();
 
     public void OnStart()
     {
@@ -93,7 +87,6 @@ public sealed class UiUnlockey : Component
         if (canvas == null || canvas.Enabled) return;
         leaving = false; // an open chest can always be left
         data.CountKeyUnloked++;
-        Opened++;
         EventUnlockSkin(false);
         canvas.Enabled = true;
         if (recMainPanel != null)
@@ -141,7 +134,6 @@ public sealed class UiUnlockey : Component
             {
                 entry.Status = UnlockStatus.Unlocked;
                 data.Skin = entry.Skin;
-                Given.Add(ChestPrize.Skin);
                 btnkey?.EventUnlock(Unlock_Type.Skin, 0);
             }
             return;
@@ -157,7 +149,6 @@ public sealed class UiUnlockey : Component
 
     public void EventUnlockCoin(int coinUnlock)
     {
-        Given.Add(ChestPrize.Coins(coinUnlock));
         btnkey?.EventUnlock(Unlock_Type.Coin, coinUnlock);
         Data.AddCoin(coinUnlock);
     }

@@ -37,7 +37,7 @@ public class AdPressTests
                     g.GM.GameState = Game_State.EndGame;
                     gift.OnStart();
                     g.Host.StepSeconds(3.5f); // the continue button shows after 3 s
-                    return new(gift.btnGetSkin!, gift.btnContinue!, () => gift.IsOpen, () => gift.Won);
+                    return new(gift.btnGetSkin!, gift.btnContinue!, () => gift.IsOpen, () => g.Data().Skin == Skin_Define.Skin2);
                 }
             default:
                 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
 using Dashgrid.Engine.Tweening;
+using Dashgrid.Game.Tests.Flow;
 
 namespace Dashgrid.Game.Tests.Buttons;
 
@@ -82,12 +83,16 @@ public class ButtonBehaviourTests
     {
         using var host = new HeadlessHost();
         var noti = NoticeBuilder.Build();
+        var shown = MetaRig.CountOpenings(() => noti.Showing);
         noti.StartAnim();
         host.StepSeconds(0.3f);
+        float alpha = noti.canvasGroup!.Alpha;
         noti.StartAnim();
         host.StepSeconds(0.3f);
+        // The later requests neither put up a second notice nor start the first one's fade over.
+        Assert.True(noti.canvasGroup.Alpha > alpha + 0.1f, $"the fade went from {alpha} to {noti.canvasGroup.Alpha}");
         noti.StartAnim();
-        Assert.Equal(1, noti.Shown);
+        Assert.Equal(1, shown());
         float y = noti.imageNoti!.RectTransform!.AnchoredPosition.Y;
         host.StepSeconds(1.3f);
         Assert.True(noti.Showing);
@@ -95,7 +100,7 @@ public class ButtonBehaviourTests
         Assert.False(noti.Showing);
         Assert.Equal(y, noti.imageNoti.RectTransform.AnchoredPosition.Y, 3);
         noti.StartAnim();
-        Assert.Equal(2, noti.Shown);
+        Assert.Equal(2, shown());
     }
 
     [Fact]

@@ -19,10 +19,34 @@ public class ChestTests
         return chest;
     }
 
-    private static void OpenBoxes(GameRig g, UiUnlockey chest, params int[] boxes)
+    /// <summary>
+    /// Taps the boxes one after the other and reads each prize off the player record: a skin newly
+    /// unlocked (and worn), or the coins added. A tap that gives nothing adds nothing to the list.
+    /// </summary>
+    private static string OpenBoxes(GameRig g, UiUnlockey chest, params int[] boxes)
     {
-        foreach (var i in boxes) g.Tap(chest.listBtnkey[i].btnKey);
+        var prizes = new List<string>();
+        foreach (var i in boxes)
+        {
+            int coins = g.Data().Coin;
+            var owned = Owned(g);
+            g.Tap(chest.listBtnkey[i].btnKey);
+            var won = Owned(g).Except(owned).ToArray();
+            int gained = g.Data().Coin - coins;
+            if (won.Length > 0)
+            {
+                Assert.Single(won);
+                Assert.Equal(0, gained);
+                Assert.Equal(won[0], g.Data().Skin);
+                prizes.Add("skin");
+            }
+            else if (gained != 0) prizes.Add($"{gained} coins");
+        }
+        return string.Join(",", prizes);
     }
+
+    private static Skin_Define[] Owned(GameRig g) =>
+        g.Data().ListSkin.Where(s => s.Status == UnlockStatus.Unlocked).Select(s => s.Skin).ToArray();
 
     public static IEnumerable<object[]> Rows() => new[]
     {
@@ -37,12 +61,9 @@ public class ChestTests
     public void Fixed_rows_by_key_set(int k, string prizes)
     {
         using var g = MetaRig.Boot();
-        int coins = g.Data().Coin;
         var chest = Open(g, k - 1);
         Assert.Equal(k, g.Data().CountKeyUnloked);
-        OpenBoxes(g, chest, 0, 1, 2);
-        Assert.Equal(prizes, string.Join(",", chest.Given));
-        Assert.Equal(coins + chest.Given.Sum(p => p.Coin), g.Data().Coin);
+        Assert.Equal(prizes, OpenBoxes(g, chest, 0, 1, 2));
         Assert.Equal(0, g.Data().Totalkey);
         if (k == 1)
         {
@@ -94,8 +115,7 @@ public class ChestTests
         int coins = g.Data().Coin;
         var chest = Open(g, 0);
         Assert.Same(chest.spSkinDefault, chest.imageSkin!.Sprite);
-        OpenBoxes(g, chest, 4);
-        Assert.Equal("500 coins", chest.Given[0].ToString());
+        Assert.Equal("500 coins", OpenBoxes(g, chest, 4));
         Assert.Equal(coins + 500, g.Data().Coin);
         Assert.True(MetaRig.Shown(chest.listBtnkey[4].prentCoin));
         Assert.Equal(Skin_Define.Skin1, g.Data().Skin);
@@ -108,10 +128,9 @@ public class ChestTests
         using var g = MetaRig.Boot();
         g.WaitVideoReady();
         var chest = Open(g, 0);
-        OpenBoxes(g, chest, 0, 1, 2);
+        Assert.Equal("skin,50 coins,100 coins", OpenBoxes(g, chest, 0, 1, 2));
         // A tap on an opened box, and on a closed one without keys, does nothing.
-        OpenBoxes(g, chest, 0, 3);
-        Assert.Equal(3, chest.Given.Count);
+        Assert.Equal("", OpenBoxes(g, chest, 0, 3));
         Assert.True(MetaRig.Shown(chest.ParentAds));
         Assert.False(MetaRig.Shown(chest.parentListKey));
         Assert.True(MetaRig.Shown(chest.btnAds!.SceneObject));
@@ -125,8 +144,7 @@ public class ChestTests
         Assert.Equal(3, g.Data().Totalkey);
         Assert.Equal(2, g.Data().CountKeyUnloked);
         Assert.True(MetaRig.Shown(chest.parentListKey));
-        OpenBoxes(g, chest, 3, 4, 5);
-        Assert.Equal("skin,50 coins,100 coins,100 coins,200 coins,500 coins", string.Join(",", chest.Given));
+        Assert.Equal("100 coins,200 coins,500 coins", OpenBoxes(g, chest, 3, 4, 5));
         Assert.False(MetaRig.Shown(chest.btnAds.SceneObject));
         Assert.True(MetaRig.Shown(chest.btnNoThanks.SceneObject));
         Assert.Equal("CLOSE", chest.textbtnNoThanks.Value);
@@ -185,6 +203,7 @@ public class ChestTests
     {
         using var g = MetaRig.Boot();
         var chest = OutOfKeys(g);
+        var reopened = MetaRig.CountOpenings(() => chest.IsOpen);
         var (first, second) = videoFirst ? (chest.btnAds!, chest.btnNoThanks!) : (chest.btnNoThanks!, chest.btnAds!);
         g.Host.Tap(Middle(first));
         g.Host.Step();
@@ -194,7 +213,7 @@ public class ChestTests
         g.WatchVideo();
         g.Host.StepSeconds(4f);
         Assert.False(chest.IsOpen);
-        Assert.Equal(1, chest.Opened);
+        Assert.Equal(0, reopened());
         Assert.Equal(new[] { true }, g.Ui().UiEndGame!.Calls);
         Assert.True(g.Ui().UiEndGame!.Showing);
         Assert.Equal(0, g.GC.TotalKey);

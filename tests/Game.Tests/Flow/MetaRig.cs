@@ -60,6 +60,38 @@ internal static class MetaRig
         return () => clicks;
     }
 
+    /// <summary>
+    /// Counts from now on how often the condition turns true (a screen's canvas coming on, say),
+    /// looked at after every frame and again on each reading. Lives as long as the scene.
+    /// </summary>
+    public static Func<int> CountOpenings(Func<bool> open)
+    {
+        var watch = new SceneObject("Openings watch").AddComponent<OpeningsWatch>();
+        watch.Open = open;
+        watch.Was = open();
+        return () =>
+        {
+            watch.Look();
+            return watch.Count;
+        };
+    }
+
+    private sealed class OpeningsWatch : Component
+    {
+        public Func<bool> Open = () => false;
+        public bool Was;
+        public int Count;
+
+        public void Look()
+        {
+            bool now = Open();
+            if (now && !Was) Count++;
+            Was = now;
+        }
+
+        protected override void LateUpdate() => Look();
+    }
+
     public static void WaitVideoReady(this GameRig g) =>
         Assert.True(g.Host.StepUntil(() => AdsManager.Instance.HasRewardVideo, 30f), "no video loaded");
 

@@ -246,11 +246,12 @@ public class ScreenFlowTests
         Tap(g, Ui.UiHome!.btnStart!);
         g.Host.StepSeconds(0.6f);
         var skip = Ui.UiGamePlay!.ButtonSkipLevel!;
+        var notices = MetaRig.CountOpenings(() => g.GC.NotiAds!.Showing);
         Tap(g, skip);
         Tap(g, skip);
         Tap(g, skip);
-        Assert.Equal(1, g.GC.NotiAds!.Shown);
-        Assert.True(g.GC.NotiAds.Showing);
+        Assert.Equal(1, notices());
+        Assert.True(g.GC.NotiAds!.Showing);
         Assert.Equal(4, g.GM.CurrentData.Level);
         g.Host.StepSeconds(2f);
         Assert.False(g.GC.NotiAds.Showing);

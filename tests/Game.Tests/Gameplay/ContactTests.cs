@@ -1,4 +1,5 @@
 using Dashgrid.Engine;
+using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Sdk.Haptics;
 using Vela;
 
@@ -138,9 +139,10 @@ public class ContactTests
     public void The_level_decides_which_screen_follows_the_last_kill(int level, string screen)
     {
         using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"), level, new LaunchOptions { ToolHack = true });
-        g.Move(Swipe_Direction.Right, 2.5f);
         var ui = g.GC.UiControl!;
-        Assert.Equal(screen == "gift" ? 1 : 0, ui.UIGift!.Opened);
+        var gifts = MetaRig.CountOpenings(() => ui.UIGift!.IsOpen);
+        g.Move(Swipe_Direction.Right, 2.5f);
+        Assert.Equal(screen == "gift" ? 1 : 0, gifts());
         Assert.Equal(screen == "rate" ? 1 : 0, ui.UiRate!.Opened);
         // The gift and the rating popup open the victory screen only when the player closes them.
         Assert.Equal(screen == "end" ? new[] { true } : Array.Empty<bool>(), ui.UiEndGame!.Calls);
@@ -151,9 +153,10 @@ public class ContactTests
     {
         using var g = new GameRig(Board.Json("########", "#@KK..E#", "########"), beforeBoot: null);
         g.GC.TotalKey = 2;
+        var chests = MetaRig.CountOpenings(() => g.GC.UiControl!.UiUnlockey!.IsOpen);
         g.Move(Swipe_Direction.Right, 2.5f);
         Assert.Equal(3, g.GC.TotalKey);
-        Assert.Equal(1, g.GC.UiControl!.UiUnlockey!.Opened);
+        Assert.Equal(1, chests());
     }
 
     // An arrow and an enemy on the tile's line; file order (left to right) decides which collider is older.

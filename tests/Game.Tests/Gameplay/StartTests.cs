@@ -50,7 +50,7 @@ public class StartTests
         }
         var ui = g.GC.UiControl!;
         Assert.Equal(hidden, ui.UiHome!.LastActive);
-        Assert.Equal(play, ui.UiGamePlay!.Opened > 0);
+        Assert.Equal(play, ui.UiGamePlay!.Showing);
         Assert.Equal(state, g.GM.GameState);
         Assert.Equal(level, g.GM.BuildLevel ? g.GM.MapTest : g.GM.CurrentLevel);
         // The board of the chosen file is built whatever screen opens (the editor's has no character).

@@ -145,7 +145,7 @@ public class MissionTests
         g.Tap(slot.btnCollect);
         if (!online)
         {
-            Assert.Equal(1, g.GC.NotiAds!.Shown);
+            Assert.True(g.GC.NotiAds!.Showing);
             Assert.Equal(coins, g.Data().Coin);
             Assert.True(slot.canCollect);
             Assert.Equal(Mission_Status.Running, video.ListMission[0].Status);

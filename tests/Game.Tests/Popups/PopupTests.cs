@@ -41,7 +41,6 @@ public class PopupTests
             if (keys) Key(g, EKey.Enter);
             else g.Tap(gift.btnGetSkin);
             g.WatchVideo();
-            Assert.True(gift.Won);
             Assert.Equal("SKIN EQUIPPED", gift.title.Value);
             Assert.Equal("CONTINUE", gift.textDesButtonContinue!.Value);
             Assert.Equal(1f, gift.imgButtonContinue!.Color.a);
@@ -149,11 +148,15 @@ public class PopupTests
         Assert.True(MetaRig.Shown(note));
         g.Host.StepSeconds(0.3f);
         Assert.Equal(1f, set.adsNote.Alpha, 3);
-        // A second press while it shows starts it over, without a second note on top.
+        // A second press while it shows starts it over, without a second note on top: shown
+        // after the first one's time (0.15 s in, 1.5 s held, 0.3 s out), gone within the second one's.
+        var notes = MetaRig.CountOpenings(() => MetaRig.Shown(note));
         g.Tap(set.btnAds);
-        Assert.Equal(2, set.AdsNotes);
-        g.Host.StepSeconds(2.5f);
+        g.Host.StepSeconds(1.6f);
+        Assert.True(MetaRig.Shown(note));
+        g.Host.StepSeconds(0.5f);
         Assert.False(MetaRig.Shown(note));
+        Assert.Equal(0, notes());
         Assert.Equal(coins, g.Data().Coin);
         Assert.True(g.Ui().UiHome!.Showing);
     }
@@ -237,7 +240,7 @@ public class PopupTests
         float rest = r.AnchoredPosition.Y;
         g.Tap(gift.btnGetSkin);
         g.WatchVideo();
-        Assert.True(gift.Won);
+        Assert.Equal(Skin_Define.Skin2, g.Data().Skin);
         int jumps = 0;
         bool up = false;
         for (int i = 0; i < 6 * 60; i++)

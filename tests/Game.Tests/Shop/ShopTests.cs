@@ -79,7 +79,7 @@ public class ShopTests
         g.Tap(two.btn);
         if (!online)
         {
-            Assert.Equal(1, g.GC.NotiAds!.Shown);
+            Assert.True(g.GC.NotiAds!.Showing);
             Assert.Equal(UnlockStatus.None, g.Data().ListSkin[1].Status);
             return;
         }
