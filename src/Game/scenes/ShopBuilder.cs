@@ -33,7 +33,7 @@ public static class ShopBuilder
         for (int i = 0; i < 4; i++)
         {
             var s = Img(top, "splash" + i, Art.Get(i % 2 == 0 ? "Sparkle" : "ConfettiStar"), Top,
-                new Vector2((i < 2 ? -1 : 1) * (420 + (i % 2) * 60), -150 - (i % 2) * 170), new Vector2(70, 70));
+                new Vector2((i < 2 ? -1 : 1) * (440 + (i % 2) * 40), i % 2 == 0 ? -330 : -205), new Vector2(70, 70));
             shop.listSplash.Add(s.SceneObject);
         }
 
