@@ -15,6 +15,37 @@ internal static class ArtEffects
         add("ConfettiCircle", () => Confetti(1));
         add("ConfettiRibbon", () => Confetti(2));
         add("Sparkle", SparkleSprite);
+        add("LossCloud", LossCloud);
+        add("LossDrop", LossDrop);
+    }
+
+    /// <summary>A small grey rain cloud: the splash of a lost level.</summary>
+    private static Sprite LossCloud()
+    {
+        var c = new ArtCanvas(128, 128);
+        var cloud = Shape.Circle(44, 58, 22).SmoothUnion(Shape.Circle(70, 48, 28), 8).SmoothUnion(Shape.Circle(94, 62, 20), 8)
+            .SmoothUnion(Shape.RoundRect(26, 56, 86, 26, 13), 6);
+        c.Fill(cloud.Grow(5), GameColors.Line);
+        c.Fill(cloud, Paint.Vertical(20, 84, Color.Hex("#D9DDEA"), GameColors.Disabled));
+        c.Fill(Shape.Ellipse(60, 40, 14, 6), Color.White, 0.6f, 2);
+        foreach (var (x, y) in new[] { (46f, 104f), (70f, 112f), (94f, 104f) })
+        {
+            var drop = Shape.Capsule(x + 3, y - 8, x - 3, y + 6, 7);
+            c.Fill(drop.Grow(3), GameColors.Line);
+            c.Fill(drop, GameColors.Sky);
+        }
+        return c.ToSprite("LossCloud", 100);
+    }
+
+    /// <summary>A single blue tear drop.</summary>
+    private static Sprite LossDrop()
+    {
+        var c = new ArtCanvas(64, 64);
+        var drop = Shape.Circle(32, 40, 16).SmoothUnion(Shape.Polygon(new Vector2[] { new(32, 6), new(45, 34), new(19, 34) }), 4);
+        c.Fill(drop.Grow(4), GameColors.Line);
+        c.Fill(drop, Paint.Vertical(6, 56, GameColors.Sky.Light(0.3f), GameColors.Blue));
+        c.Fill(Shape.Ellipse(26, 40, 4, 6), Color.White, 0.7f, 1);
+        return c.ToSprite("LossDrop", 100);
     }
 
     private static Sprite Hit()

@@ -1,9 +1,15 @@
 using Dashgrid.Engine;
 
-/// <summary>Chunky title letters of the game's name, one sprite per letter, and the whole logo.</summary>
+/// <summary>
+/// Chunky title letters, one sprite per letter: the game's name in its colours, the victory title in
+/// gold and the shop title in white. Drawing the titles' letters as pictures keeps them the same with
+/// any system font and gives each letter its own width.
+/// </summary>
 internal static class ArtLetters
 {
     public const string Title = "DASHGRID";
+    public const string GoldWord = "VICTORY";
+    public const string WhiteWord = "SKINS";
     private const float Stroke = 30;
     private static readonly Color[] colors = { GameColors.Red, GameColors.Amber, GameColors.Gold, GameColors.Green, GameColors.Cyan, GameColors.Blue, GameColors.Purple, GameColors.Pink };
 
@@ -12,13 +18,23 @@ internal static class ArtLetters
         foreach (var ch in Title.Distinct())
         {
             var k = ch;
-            add($"Letter{k}", () => Letter(k));
+            add($"Letter{k}", () => Letter($"Letter{k}", k, colors[Title.IndexOf(k)]));
+        }
+        foreach (var ch in GoldWord.Distinct())
+        {
+            var k = ch;
+            add($"GoldLetter{k}", () => Letter($"GoldLetter{k}", k, GameColors.Gold));
+        }
+        foreach (var ch in WhiteWord.Distinct())
+        {
+            var k = ch;
+            add($"WhiteLetter{k}", () => Letter($"WhiteLetter{k}", k, Color.Hex("#F4F1FF")));
         }
         add("Logo", Logo);
     }
 
     /// <summary>Glyph width in its 120-high design box.</summary>
-    private static float Width(char ch) => ch switch { 'I' => 30, 'S' => 80, 'H' or 'R' => 90, _ => 100 };
+    private static float Width(char ch) => ch switch { 'I' => 30, 'S' => 80, 'H' or 'R' or 'K' or 'T' => 90, 'C' => 100, 'O' => 108, _ => 100 };
 
     /// <summary>The letter's strokes in a box 120 high, top-left at (x, y), scaled by k.</summary>
     private static Shape Glyph(char ch, float x, float y, float k)
@@ -32,6 +48,13 @@ internal static class ArtLetters
             'S' => A(42, 35, 26, 90, 335).Union(A(40, 85, 26, -90, 155)),
             'H' => L(15, 10, 15, 110).Union(L(75, 10, 75, 110)).Union(L(15, 60, 75, 60)),
             'G' => A(52, 60, 48, 35, 320).Union(L(58, 64, 96, 64)).Union(L(96, 64, 96, 84)),
+            'V' => L(10, 10, 50, 110).Union(L(50, 110, 90, 10)),
+            'C' => A(52, 60, 47, 40, 320),
+            'T' => L(5, 10, 85, 10).Union(L(45, 10, 45, 110)),
+            'O' => A(54, 60, 48, 0, 360),
+            'Y' => L(10, 10, 50, 60).Union(L(90, 10, 50, 60)).Union(L(50, 60, 50, 110)),
+            'K' => L(15, 10, 15, 110).Union(L(80, 10, 20, 66)).Union(L(40, 50, 82, 110)),
+            'N' => L(15, 10, 15, 110).Union(L(15, 10, 85, 110)).Union(L(85, 10, 85, 110)),
             'R' => L(15, 10, 15, 110).Union(L(15, 10, 48, 10)).Union(A(48, 36, 26, -90, 90)).Union(L(15, 62, 48, 62)).Union(L(44, 62, 80, 110)),
             _ => L(15, 10, 15, 110),
         };
@@ -48,13 +71,13 @@ internal static class ArtLetters
         c.Fill(g.Subtract(g.Move(0, 7 * k)), Color.White, 0.55f, 2);
     }
 
-    private static Sprite Letter(char ch)
+    private static Sprite Letter(string name, char ch, Color color)
     {
         const float k = 1.2f;
         int w = (int)(Width(ch) * k + 2 * (Stroke * k / 2 + 24)), h = (int)(120 * k + 2 * (Stroke * k / 2 + 24));
         var c = new ArtCanvas(w, h);
-        DrawLetter(c, ch, Stroke * k / 2 + 24, Stroke * k / 2 + 20, k, colors[Title.IndexOf(ch)], 0);
-        return c.ToSprite($"Letter{ch}", 100);
+        DrawLetter(c, ch, Stroke * k / 2 + 24, Stroke * k / 2 + 20, k, color, 0);
+        return c.ToSprite(name, 100);
     }
 
     /// <summary>The name in a row from the letter pictures, bouncing up and down like the title animation's rest pose.</summary>

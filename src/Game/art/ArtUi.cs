@@ -38,12 +38,12 @@ internal static class ArtUi
         return c.ToSprite(name, 100f, null, Even(r));
     }
 
-    /// <summary>White at 92 % with a 40 px corner radius; corners stay whole when sliced.</summary>
+    /// <summary>Opaque white with a 40 px corner radius (the mask behind a panel does the separating); corners stay whole when sliced.</summary>
     private static Sprite Panel()
     {
         var c = new ArtCanvas(160, 160);
         var panel = Shape.RoundRect(0, 0, 160, 160, 40);
-        c.Fill(panel, Color.White.WithAlpha(0.92f));
+        c.Fill(panel, Color.White);
         c.Fill(panel.Subtract(panel.Move(0, -6)), Color.Hex("#C9CCE0"), 0.9f);
         return c.ToSprite("Panel", 100, border: Even(48));
     }

@@ -5,26 +5,37 @@ using static UiKit;
 /// <summary>Builds the end-of-level screen: the showcase with the character, the title that fills in, and the panel with coins, keys and buttons.</summary>
 public static class EndScreenBuilder
 {
+    /// <summary>Centre of the gold plaque under the ribbon, from the screen's top.</summary>
+    public const float TitlePlaqueY = 292f;
+    public static readonly Vector2 PlaqueSize = new(600, 96);
+
+    /// <summary>The ribbon's red band sits above the middle of its picture (the tails hang below).</summary>
+    public const float RibbonBandY = 18f;
+
     public static UiEndGame Build()
     {
         var layer = Layer("UiEndGame", UiControlBuilder.EndOrder);
         var t = layer.Transform;
         var end = layer.SceneObject.AddComponent<UiEndGame>();
         end.Canvas = layer;
-        Img(t, "dim", Art.White, Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), UiKit.Ink.WithAlpha(0.78f), raycast: true);
+        Img(t, "dim", Art.White, Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), UiKit.Ink.WithAlpha(0.86f), raycast: true);
 
-        // Showcase: light rays, splashes, the character.
-        var stage = Rect(t, "stage", Bottom, new Vector2(0, 1410), new Vector2(700, 500));
+        // Showcase: light rays, splashes, the character. UiEndGame places it between the title and the panel.
+        var stage = Rect(t, "stage", Bottom, new Vector2(0, 1260), new Vector2(700, 500));
+        end.stage = stage;
         var light = Img(stage, "EffectVictory", Art.Light, Center, Vector2.Zero, new Vector2(680, 680), Color.White.WithAlpha(0.55f));
         end.EffectVictory = light.SceneObject;
         light.SceneObject.AddComponent<Spin>().degreesPerSecond = 30f;
+        // On a loss the same splashes pop as rain clouds and tears.
         string[] splash = { "Splash", "ConfettiStar", "ConfettiCircle", "ConfettiRibbon", "Splash", "ConfettiStar" };
-        Vector2[] at = { new(-250, 120), new(260, 150), new(-300, -110), new(300, -90), new(190, -190), new(-170, 200) };
+        string[] loss = { "LossCloud", "LossDrop", "LossCloud", "LossDrop", "LossDrop", "LossCloud" };
+        Vector2[] at = { new(-250, 110), new(270, 140), new(-290, -100), new(300, -80), new(200, -170), new(-180, 170) };
         for (int i = 0; i < splash.Length; i++)
         {
             var s = Img(stage, "splash" + i, Art.Get(splash[i]), Center, at[i], new Vector2(90, 90));
             s.SceneObject.SetActive(false);
             end.listSplash.Add(s.SceneObject);
+            end.listSplashLoss.Add(Art.Get(loss[i]));
         }
         end.shadowChacter = Img(stage, "shadowChacter", Art.Shadow, Center, new Vector2(0, -150), new Vector2(300, 80));
         var holder = Rect(stage, "characterHolder", Center, new Vector2(0, 0), new Vector2(256, 256));
@@ -32,49 +43,43 @@ public static class EndScreenBuilder
         end.character = Img(holder, "character", Art.Skin(0), Center, Vector2.Zero, new Vector2(256, 256));
         end.spriteTryAgain = Art.TryAgain;
 
-        // Title: the ribbon and its underline fill one after the other; the letters pop on a victory.
-        end.ImageTitleA = Img(t, "ImageTitleA", Art.Ribbon, Top, new Vector2(0, -130), new Vector2(900, 200));
+        // Title: one heading on the ribbon (the VICTORY letters, or the status on a loss), the status
+        // under it on the gold plaque, pinned over the ribbon's lower edge so the two read as one title.
+        end.ImageTitleA = Img(t, "ImageTitleA", Art.Ribbon, Top, new Vector2(0, -190), new Vector2(1000, 230));
         end.ImageTitleA.Type = ImageType.Filled;
-        end.ImageTitleB = Img(t, "ImageTitleB", Art.BarFill, Top, new Vector2(0, -255), new Vector2(560, 30));
+        end.ImageTitleB = Img(t, "ImageTitleB", Art.BarFill, Top, new Vector2(0, -TitlePlaqueY), PlaqueSize);
         end.ImageTitleB.Type = ImageType.Filled;
-        end.TextStatus = Label(end.ImageTitleA.Transform, "TextStatus", "LEVEL COMPLETE", Center, new Vector2(0, 28), new Vector2(600, 110), Heading);
-        var titleHolder = Rect(t, "victoryTitle", Top, new Vector2(0, -340), new Vector2(900, 140));
-        var word = Rect(titleHolder, "textVictory", Center, Vector2.Zero, new Vector2(900, 140));
+        end.TextStatus = Label(end.ImageTitleB.Transform, "TextStatus", "LEVEL COMPLETE", Center, new Vector2(0, 0), new Vector2(520, 70), Body, onPanel: true);
+        var titleHolder = Rect(end.ImageTitleA.Transform, "victoryTitle", Center, new Vector2(0, RibbonBandY), new Vector2(900, 160));
+        var word = Rect(titleHolder, "textVictory", Center, Vector2.Zero, new Vector2(900, 160));
         end.textVictory = word.SceneObject;
-        string w = "VICTORY";
-        for (int i = 0; i < w.Length; i++)
-        {
-            var l = Label(word, "letter" + i, w[i].ToString(), Center, new Vector2((i - (w.Length - 1) / 2f) * 104, 0), new Vector2(110, 140), Title, Gold);
-            l.OutlineWidth = 6f;
-            end.listTextVictory.Add(l.SceneObject);
-        }
+        end.listTextVictory.AddRange(TitleWord(word, "VICTORY", c => Art.Get("GoldLetter" + c), 170));
 
-        // Bottom panel: coins, keys and the buttons; it slides up to its top at 1170.
-        var bot = Img(t, "RecBot", Art.Panel, Bottom, new Vector2(0, 1170), new Vector2(960, 1110));
-        bot.RaycastTarget = true;
-        var rb = bot.RectTransform!;
-        rb.Pivot = new Vector2(0.5f, 1f);
+        // Bottom panel: coins, keys and the buttons. RecBot's top slides up to 1170; the white panel in
+        // it is as tall as what the outcome shows (UiEndGame lays it out), from the bottom at 60 up.
+        var rb = Rect(t, "RecBot", Bottom, new Vector2(0, 1170), new Vector2(960, 1110), pivot: new Vector2(0.5f, 1f));
         end.RecBot = rb;
-        var b = bot.Transform;
-        var coinRow = Rect(b, "coinRow", Top, new Vector2(0, -150), new Vector2(600, 120));
+        end.panel = Img(rb, "panel", Art.Panel, Bottom, new Vector2(0, 435), new Vector2(960, 870), raycast: true);
+        var b = (Transform)rb;
+        var coinRow = Rect(b, "coinRow", Bottom, new Vector2(0, 754), new Vector2(600, 120));
         Img(coinRow, "icon", Art.Get("IconCoin"), new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(110, 110));
         end.textCoin = Label(coinRow, "textCoin", "+ 0", new Vector2(0, 0.5f), new Vector2(360, 0), new Vector2(300, 110), Title * 0.8f, Gold);
         end.textCoin.OutlineWidth = 5f;
-        Label(b, "keysCaption", "KEYS", Top, new Vector2(0, -285), new Vector2(400, 60), Body, onPanel: true);
+        end.keysCaption = Label(b, "keysCaption", "KEYS", Bottom, new Vector2(0, 642), new Vector2(400, 56), Body, onPanel: true).RectTransform;
         end.spKeyOff = Art.KeyOff;
         end.spKeyOn = Art.KeyOn;
-        end.listImageKey = KeySlots(b, Top, new Vector2(0, -380), 100f, 20f);
+        end.listImageKey = KeySlots(b, Bottom, new Vector2(0, 550), 100f, 20f);
 
-        // Buttons in the panel's frame (its bottom edge is at 60 on screen once it is up).
+        // Buttons: the main one within thumb reach (its bottom 160 above the screen's, the panel's 60).
         float main = MainButtonBottom - 60 + MainButtonSize.Y / 2;
         var next = Pill(b, "ButtonNextlevel", "CONTINUE", Tone.Primary, Bottom, new Vector2(0, main), MainButtonSize);
         end.ButtonNextlevel = next.Button;
         end.ButtonNextlevel.ShowsAd = true; // an interstitial from level 3 on
         end.textbtnNext = next.Caption;
         end.effectBtnStart = ScreenParts.Chevrons(next);
-        end.ButtonAdsX2 = VideoPill(b, "ButtonAdsX2", "x2 COINS", Bottom, new Vector2(0, main + 200), new Vector2(560, 150)).Button;
-        end.ButtonRetryLevel = Pill(b, "ButtonRetryLevel", "RETRY", Tone.Secondary, Bottom, new Vector2(0, main + 200), new Vector2(560, 150), Art.Get("IconReload")).Button;
-        end.ButtonSkipLevel = VideoPill(b, "ButtonSkipLevel", "SKIP LEVEL", Bottom, new Vector2(0, main + 380), new Vector2(560, 150)).Button;
+        end.ButtonAdsX2 = VideoPill(b, "ButtonAdsX2", "x2 COINS", Bottom, new Vector2(0, main + 196), new Vector2(560, 150)).Button;
+        end.ButtonRetryLevel = Pill(b, "ButtonRetryLevel", "RETRY", Tone.Primary, Bottom, new Vector2(0, main), MainButtonSize, Art.Get("IconReload")).Button;
+        end.ButtonSkipLevel = VideoPill(b, "ButtonSkipLevel", "SKIP LEVEL", Bottom, new Vector2(0, main + 196), new Vector2(430, 150), 52).Button;
         end.ButtonRetryLevel.SceneObject.SetActive(false);
         end.ButtonSkipLevel.SceneObject.SetActive(false);
         return end;

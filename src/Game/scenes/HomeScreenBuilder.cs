@@ -56,13 +56,7 @@ public static class HomeScreenBuilder
         logoHolder.LocalScale = new Vector3(LogoScale);
         var logo = Rect(logoHolder, "textVictory", Center, Vector2.Zero, new Vector2(1400, 240));
         home.textVictory = logo.SceneObject;
-        string name = "DASHGRID";
-        float x = -((name.Length - 1) * 150f) / 2;
-        for (int i = 0; i < name.Length; i++)
-        {
-            var l = Img(logo, "letter" + i, Art.Get("Letter" + name[i]), Center, new Vector2(x + i * 150, (i % 2 == 0) ? 8 : -8), new Vector2(210, 230));
-            home.listTextVictory.Add(l.SceneObject);
-        }
+        home.listTextVictory.AddRange(TitleWord(logo, "DASHGRID", c => Art.Get("Letter" + c), 230, 8));
 
         home.iconMissionNormal = Art.Get("IconMissionNormal");
         home.iconMissionAds = Art.Get("IconMissionAds");

@@ -7,10 +7,12 @@ public static class ScreenParts
 {
     private static readonly Color Dim = Color.Black;
 
-    /// <summary>Three chevrons after a main button's caption, which move the caption left to make room.</summary>
+    /// <summary>Three chevrons after a main button's caption, which narrows the caption to end before them.</summary>
     public static EffectsButton Chevrons(PillParts pill)
     {
-        pill.Caption.RectTransform!.AnchoredPosition -= new Vector2(45, 0);
+        var cap = pill.Caption.RectTransform!;
+        cap.AnchoredPosition -= new Vector2(75, 0);
+        cap.SizeDelta -= new Vector2(150, 0);
         var holder = Rect(pill.Face.Transform, "chevrons", new Vector2(1, 0.5f), new Vector2(-95, pill.Caption.RectTransform!.AnchoredPosition.Y), new Vector2(120, 80));
         var fx = holder.SceneObject.AddComponent<EffectsButton>();
         for (int i = 0; i < 3; i++)

@@ -16,6 +16,9 @@ public static class ShopBuilder
         // Top: title ribbon with its letters, back button, coins.
         var top = Rect(t, "RecTop", Top, Vector2.Zero, new Vector2(Screen.Width, 420), pivot: new Vector2(0.5f, 1));
         shop.RecTop = top;
+        // An opaque back under the header and the preview, down to the grid's panel: the home screen
+        // never shows through the shop's top. It leaves with the header when the shop closes.
+        Img(top, "back", Art.White, Top, new Vector2(0, -370), new Vector2(Screen.Width, 740), GameColors.Background);
         var ribbon = Img(top, "ImageTitleA", Art.Ribbon, Top, new Vector2(0, -250), new Vector2(760, 190));
         ribbon.Type = ImageType.Filled;
         ribbon.FillMethod = FillMethod.Horizontal;
@@ -25,15 +28,12 @@ public static class ShopBuilder
         title.LocalScale = new Vector3(1.33f);
         shop.textTitle = title.SceneObject;
         const string word = "SKINS";
-        for (int i = 0; i < word.Length; i++)
-        {
-            var l = Label(title, "letter" + i, word[i].ToString(), Center, new Vector2((i - (word.Length - 1) / 2f) * 62, 0), new Vector2(80, 90), Heading);
-            shop.listTextVictory.Add(l.SceneObject);
-        }
+        shop.listTextVictory.AddRange(TitleWord(title, word, c => Art.Get("WhiteLetter" + c), 96));
+        // The splashes stay clear of the letters even at the start of their pop (three times their size).
         for (int i = 0; i < 4; i++)
         {
             var s = Img(top, "splash" + i, Art.Get(i % 2 == 0 ? "Sparkle" : "ConfettiStar"), Top,
-                new Vector2((i < 2 ? -1 : 1) * (320 + (i % 2) * 90), -190 - (i % 2) * 110), new Vector2(80, 80));
+                new Vector2((i < 2 ? -1 : 1) * (440 + (i % 2) * 40), i % 2 == 0 ? -330 : -205), new Vector2(70, 70));
             shop.listSplash.Add(s.SceneObject);
         }
 

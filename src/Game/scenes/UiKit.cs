@@ -158,6 +158,34 @@ public static class UiKit
         return list;
     }
 
+    /// <summary>
+    /// A title word of letter pictures in a row, each letter as wide as its own picture, so the gaps
+    /// between letters are the same whatever their widths. The letters rest at
+    /// <see cref="Showcase.LetterRest"/> (their pop then grows them by a third, not double) and alternate
+    /// <paramref name="bounce"/> up and down. The row is centred on the parent.
+    /// </summary>
+    public static List<SceneObject> TitleWord(Transform parent, string word, Func<char, Sprite> letter, float height, float bounce = 0f)
+    {
+        var sprites = word.Select(letter).ToList();
+        var widths = sprites.Select(s => s.Width * height / s.Height).ToList();
+        float overlap = height * TitleLetterOverlap;
+        float total = widths.Sum() - overlap * (word.Length - 1);
+        float x = -total / 2;
+        var list = new List<SceneObject>();
+        for (int i = 0; i < word.Length; i++)
+        {
+            float rest = Showcase.LetterRest;
+            var img = Img(parent, "letter" + i, sprites[i], Center, new Vector2(x + widths[i] / 2, i % 2 == 0 ? bounce : -bounce), new Vector2(widths[i], height) / rest);
+            img.Transform.LocalScale = new Vector3(rest);
+            list.Add(img.SceneObject);
+            x += widths[i] - overlap;
+        }
+        return list;
+    }
+
+    /// <summary>How far neighbouring title letters' pictures overlap, as a share of their height: their clear margins, less a small gap.</summary>
+    public const float TitleLetterOverlap = 0.11f;
+
     /// <summary>The red "!" badge at the top right of a button.</summary>
     public static SceneObject Badge(Transform button, float size = 64f)
     {

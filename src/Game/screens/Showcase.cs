@@ -12,6 +12,12 @@ public static class Showcase
     /// <summary>Design pixels per world unit of the character's jump.</summary>
     public const float PixelsPerUnit = 100f;
 
+    /// <summary>
+    /// The scale title letters rest at. A letter pops to its scale + 1, so resting at 3 it grows by a
+    /// third: enough to see, small enough that its neighbours stay readable beside it.
+    /// </summary>
+    public const float LetterRest = 3f;
+
     // The endless loops below each keep their state and completion steps in one object made when the
     // loop starts, so a running loop allocates nothing per beat.
 
@@ -205,6 +211,8 @@ public static class Showcase
             if (l == null || l.IsDestroyed) return;
             var t = letter = l.Transform;
             scale = t.LocalScale.X;
+            // The popping letter is drawn over its neighbours, not under the next one.
+            t.SetAsLastSibling();
             t.LocalEulerAngles = Vector3.Zero;
             t.TweenLocalRotate(new Vector3(0, 0, -360), 0.3f, RotateMode.FastBeyond360);
             t.TweenScale(scale + 1f, 0.15f).OnComplete(shrink);

@@ -38,6 +38,14 @@ public sealed class UiEndGame : Component
     public int countActiveSplash;
     public int countText;
     public bool victory;
+
+    // Layout: the showcase stage, the white panel inside RecBot, the keys caption, and the splash
+    // pictures a loss pops in place of the confetti.
+    public RectTransform? stage;
+    public Image? panel;
+    public RectTransform? keysCaption;
+    public List<Sprite> listSplashLoss = new();
+
     private bool leaving;
     private bool doubled;
     private bool credited;
@@ -81,6 +89,9 @@ public sealed class UiEndGame : Component
                     next.Transform.LocalScale = Vector3.Zero;
                     next.SetActive(true);
                     next.Transform.TweenScale(1f, 0.25f);
+                    // On a loss it joins the skip button's row: the skip makes room for it.
+                    if (!this.victory && ButtonSkipLevel?.RectTransform is RectTransform skip)
+                        skip.TweenAnchorPosX(-RowHalfGap - SkipSize.X / 2, 0.25f);
                 }).SetTarget(this);
             }
         }
@@ -89,6 +100,7 @@ public sealed class UiEndGame : Component
         if (Canvas != null) Canvas.Enabled = true;
         if (victory) EventVictory();
         else EventDefail();
+        LayOut();
         AnimationVictory();
         ActiveKey();
     }
@@ -122,6 +134,81 @@ public sealed class UiEndGame : Component
         textCoin?.Transform.Parent?.SceneObject.SetActive(false);
         ButtonRetryLevel?.SceneObject.SetActive(true);
         ButtonSkipLevel?.SceneObject.SetActive(true);
+        for (int i = 0; i < listSplash.Count && listSplashLoss.Count > 0; i++)
+            if (listSplash[i]?.GetComponent<Image>() is Image img) img.Sprite = listSplashLoss[i % listSplashLoss.Count];
+    }
+
+    // Layout of the panel, bottom up in RecBot's frame (its bottom is 60 above the screen's).
+    private const float MainY = UiKit.MainButtonBottom - 60 + 85;
+    private const float RowY = MainY + 85 + 36 + 75;
+    private const float KeysY = RowY + 75 + 44 + 50;
+    private const float CaptionY = KeysY + 50 + 14 + 28;
+    private const float CoinY = CaptionY + 28 + 24 + 60;
+    private const float RowHalfGap = 15f;
+    private static readonly Vector2 SkipSize = new(430, 150);
+    private static readonly Vector2 SecondarySize = new(430, 150);
+
+    /// <summary>
+    /// Places what the outcome shows: on a victory the VICTORY letters head the ribbon and the status is
+    /// its subtitle on the plaque, CONTINUE is the main button and x2 COINS sits above it; on a loss the
+    /// status heads the ribbon, RETRY is the main button, SKIP LEVEL (and later CONTINUE, as the
+    /// secondary blue one) share the row above. The panel closes up around what shows, and the
+    /// showcase sits between the title and the panel.
+    /// </summary>
+    private void LayOut()
+    {
+        bool row = victory ? ButtonAdsX2?.SceneObject.ActiveSelf == true : true;
+        float shift = row ? 0f : -(150 + 36);
+        float top = (victory ? CoinY + 60 : CaptionY + 28) + shift + 56;
+        Place(listImageKey.Count > 0 ? listImageKey[0].Transform.Parent : null, KeysY + shift);
+        Place(keysCaption, CaptionY + shift);
+        Place(textCoin?.Transform.Parent, CoinY + shift);
+        if (panel?.RectTransform is RectTransform p)
+        {
+            p.SizeDelta = new Vector2(p.SizeDelta.X, top);
+            p.AnchoredPosition = new Vector2(0, top / 2);
+        }
+        if (stage != null && RecBot != null)
+        {
+            // Between the panel's top and the plaque's bottom edge.
+            float panelTop = 1170 - RecBot.SizeDelta.Y + top;
+            stage.AnchoredPosition = new Vector2(0, (panelTop + 1920 - EndScreenBuilder.TitlePlaqueY - EndScreenBuilder.PlaqueSize.Y / 2) / 2);
+        }
+        if (TextStatus?.RectTransform is RectTransform status && ImageTitleA != null && ImageTitleB != null)
+        {
+            // One heading: on a loss the status takes the letters' place on the ribbon.
+            status.SetParent(victory ? ImageTitleB.Transform : ImageTitleA.Transform, false);
+            status.AnchoredPosition = victory ? Vector2.Zero : new Vector2(0, EndScreenBuilder.RibbonBandY);
+            status.SizeDelta = victory ? new Vector2(520, 70) : new Vector2(700, 110);
+            TextStatus.FontSize = victory ? UiKit.Body : UiKit.Heading;
+            TextStatus.Color = victory ? UiKit.PanelInk : Color.White;
+            TextStatus.OutlineWidth = victory ? 0f : UiKit.Outline;
+            // With no subtitle to carry, the plaque is a gold edge under the ribbon's band.
+            if (ImageTitleB.RectTransform is RectTransform bar)
+            {
+                bar.SizeDelta = victory ? EndScreenBuilder.PlaqueSize : new Vector2(480, 40);
+                bar.AnchoredPosition = new Vector2(0, victory ? -EndScreenBuilder.TitlePlaqueY : -EndScreenBuilder.TitlePlaqueY + 30);
+            }
+        }
+        if (!victory && ButtonNextlevel?.RectTransform is RectTransform next)
+        {
+            // CONTINUE stays on a loss, as the secondary blue button beside the skip.
+            ButtonNextlevel.GetComponent<Image>()!.Sprite = UiKit.ToneSprite(UiKit.Tone.Secondary);
+            next.SizeDelta = SecondarySize;
+            next.AnchoredPosition = new Vector2(RowHalfGap + SecondarySize.X / 2, RowY);
+            if (effectBtnStart != null) effectBtnStart.SceneObject.SetActive(false);
+            if (textbtnNext?.RectTransform is RectTransform cap)
+            {
+                cap.SizeDelta = new Vector2(SecondarySize.X - 80, cap.SizeDelta.Y);
+                cap.AnchoredPosition = new Vector2(SecondarySize.X / 2, cap.AnchoredPosition.Y);
+            }
+        }
+        if (ButtonSkipLevel?.RectTransform is RectTransform skip) skip.AnchoredPosition = new Vector2(0, RowY);
+    }
+
+    private static void Place(Transform? t, float y)
+    {
+        if (t is RectTransform r) r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
     }
 
     public void GetSkin()

@@ -210,23 +210,7 @@ public sealed class UiSkin : Component
 
     public void AnimationText()
     {
-        if (back || listTextVictory.Count == 0) return;
-        if (countText >= listTextVictory.Count)
-        {
-            countText = 0;
-            var parent = textTitle?.Transform.Parent;
-            if (parent == null) return;
-            parent.TweenPunchScale(new Vector3(0.035f), 1f, 5, 1f).OnComplete(AnimationText);
-            return;
-        }
-        var letter = listTextVictory[countText].Transform;
-        float s = letter.LocalScale.X;
-        letter.TweenLocalRotate(new Vector3(0, 0, -360), 0.3f, RotateMode.FastBeyond360);
-        letter.TweenScale(s + 1, 0.15f).OnComplete(() => letter.TweenScale(s, 0.15f).OnComplete(() =>
-        {
-            countText++;
-            AnimationText();
-        }));
+        if (textTitle != null) Showcase.Letters(listTextVictory, textTitle, () => countText, i => countText = i, () => !back);
     }
 
     public void PooLingText()
@@ -235,7 +219,7 @@ public sealed class UiSkin : Component
         {
             if (l == null) continue;
             Tweens.Kill(l.Transform);
-            l.Transform.LocalScale = Vector3.One;
+            l.Transform.LocalScale = new Vector3(Showcase.LetterRest);
             l.Transform.LocalEulerAngles = Vector3.Zero;
         }
         if (textTitle?.Transform.Parent is Transform p)
