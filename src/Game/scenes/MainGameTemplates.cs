@@ -167,7 +167,9 @@ public static class MainGameTemplates
     private static SceneObject Player()
     {
         var o = new SceneObject("Player") { Tag = Constans.TagPlayer, Layer = Layers.NameToLayer(GameLayers.Player) };
-        var sp = o.AddComponent<SpriteRenderer>();
+        // The picture is a child, so it can keep its shape while the tile (and the trigger) stretch over a slide.
+        var face = new SceneObject("face", o.Transform);
+        var sp = face.AddComponent<SpriteRenderer>();
         sp.Sprite = Art.Skin(0);
         sp.SortingOrder = 2;
         sp.Size = new Vector2(0.9f);
@@ -176,6 +178,7 @@ public static class MainGameTemplates
         box.Size = new Vector2(0.8f);
         var c = o.AddComponent<Character>();
         c.sp = sp;
+        c.face = face.Transform;
         c.box = box;
         c.spritedie = Art.CharacterDie;
         return o;
