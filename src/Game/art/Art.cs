@@ -117,6 +117,7 @@ public static class Art
     public static Sprite StarOn => Get("StarOn");
     public static Sprite StarOff => Get("StarOff");
     public static Sprite Hand => Get("Hand");
+    public static Sprite SwipeHand => Get("SwipeHand");
     public static Sprite Panel => Get("Panel");
     public static Sprite ButtonGreen => Get("ButtonGreen");
     public static Sprite ButtonBlue => Get("ButtonBlue");

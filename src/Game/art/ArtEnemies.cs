@@ -104,7 +104,7 @@ internal static class ArtEnemies
         var lookX = left ? -0.6f : 0.6f;
         ArtFace.Eyes(c, Cx + (left ? 12 : -12), cy - 6, 56, 15, lookX: lookX);
         ArtFace.Frown(c, Cx + (left ? 12 : -12), cy + 40, 30, 6);
-        DrawShield(c, left ? 62 : Size - 62, cy + 18, 1f);
+        DrawShield(c, left ? 70 : Size - 70, cy + 18, 1f);
         return c.ToSprite(left ? "Enemy3" : "Enemy5");
     }
 
@@ -214,11 +214,36 @@ internal static class ArtEnemies
         return c.ToSprite("Ghost");
     }
 
-    /// <summary>The enemy's sword, hilt at the centre and blade to the top, so turning about the centre swings it round.</summary>
+    /// <summary>
+    /// The enemy's blade, hilt at the centre and blade to the top, so turning about the centre swings it round:
+    /// a dark saw-toothed cleaver with a red edge and a spiked guard, nothing like the bright sword the player picks up.
+    /// </summary>
     private static Sprite Sword()
     {
         var c = new ArtCanvas(Size, Size);
-        DrawSword(c, Cx, 150, 10, 1f, Color.Hex("#E0413E"));
+        const float x = Cx, hilt = 150;
+        var pts = new List<Vector2> { new(x - 20, hilt - 12), new(x - 24, 64), new(x - 14, 30), new(x + 12, 8), new(x + 24, 30) };
+        for (var i = 0; i < 4; i++)
+        {
+            float y = 42 + i * 24;
+            pts.Add(new Vector2(x + 38, y + 4));
+            pts.Add(new Vector2(x + 24, y + 20));
+        }
+        pts.Add(new Vector2(x + 24, hilt - 12));
+        var blade = Shape.Polygon(pts.ToArray()).Grow(-2).Grow(2);
+        c.Fill(blade.Grow(7), GameColors.Line);
+        c.Fill(blade, Paint.Vertical(8, hilt, Color.Hex("#9096BC"), Color.Hex("#474B70")));
+        c.Fill(blade.Subtract(blade.Move(-8, 0)), GameColors.Danger);
+        c.Fill(Shape.Capsule(x - 6, hilt - 22, x - 6, 50, 7), Color.Hex("#2E3150"), 0.55f);
+        c.Fill(Shape.Capsule(x - 14, 52, x - 4, 28, 4), Color.White, 0.6f);
+        var guard = Shape.Polygon(new Vector2[]
+        {
+            new(x - 56, hilt - 26), new(x - 30, hilt - 12), new(x + 30, hilt - 12), new(x + 56, hilt - 26), new(x + 40, hilt + 8), new(x - 40, hilt + 8),
+        }).Grow(-2).Grow(2);
+        ArtStyle.FlatPiece(c, guard, Color.Hex("#C2343E"), 7);
+        ArtStyle.FlatPiece(c, Shape.RoundRect(x - 11, hilt + 10, 22, 44, 8), Color.Hex("#4A3148"), 7);
+        var pommel = Shape.Polygon(new Vector2[] { new(x, hilt + 52), new(x + 16, hilt + 66), new(x, hilt + 84), new(x - 16, hilt + 66) });
+        ArtStyle.FlatPiece(c, pommel, Color.Hex("#C2343E"), 7);
         return c.ToSprite("EnemySword");
     }
 

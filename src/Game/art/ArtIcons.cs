@@ -27,6 +27,7 @@ internal static class ArtIcons
         add("IconMissionAds", () => Video("IconMissionAds"));
         add("Chevron", () => Glyph("Chevron", Shape.Capsule(44, 28, 84, 64, 26).Union(Shape.Capsule(84, 64, 44, 100, 26))));
         add("Hand", Hand);
+        add("SwipeHand", SwipeHand);
     }
 
     private static Sprite Glyph(string name, Shape glyph, Color? color = null)
@@ -159,18 +160,42 @@ internal static class ArtIcons
     private static Sprite Hand()
     {
         var c = new ArtCanvas(192, 192);
+        Glove(c, s => s);
+        return c.ToSprite("Hand");
+    }
+
+    /// <summary>Size of the lesson's hand picture, and where its fingertip is (pixels from the top left).</summary>
+    public const int SwipeHandSize = 256;
+    public static readonly Vector2 SwipeHandTip = new(196, 40);
+
+    /// <summary>
+    /// The lesson's hand: the glove turned 65° clockwise about its fingertip, so the lesson's tilts stand it
+    /// up for the up and down strokes (75° turns it to lean a little left) and lean it into the side strokes
+    /// (20°). The fingertip is the picture's pivot, so the tilt never moves it off the tile.
+    /// </summary>
+    private static Sprite SwipeHand()
+    {
+        var c = new ArtCanvas(SwipeHandSize, SwipeHandSize);
+        var tip = SwipeHandTip;
+        Glove(c, s => s.Move(tip.X - GloveTip.X, tip.Y - GloveTip.Y).Rotate(65, tip.X, tip.Y));
+        return c.ToSprite("SwipeHand");
+    }
+
+    private static readonly Vector2 GloveTip = new(80, 14);
+
+    private static void Glove(ArtCanvas c, Func<Shape, Shape> place)
+    {
         var finger = Shape.Capsule(80, 30, 80, 110, 32);
         var palm = Shape.RoundRect(56, 88, 96, 82, 30);
         var knuckles = Shape.Circle(110, 98, 17).Union(Shape.Circle(136, 106, 15)).Union(Shape.Circle(148, 126, 14));
         var thumb = Shape.Capsule(60, 128, 36, 104, 26);
-        var hand = finger.Union(palm).Union(knuckles).Union(thumb).Grow(-2).Grow(2);
-        var cuff = Shape.RoundRect(64, 160, 84, 26, 10);
+        var hand = place(finger.Union(palm).Union(knuckles).Union(thumb).Grow(-2).Grow(2));
+        var cuff = place(Shape.RoundRect(64, 160, 84, 26, 10));
         c.Fill(hand.Union(cuff).Grow(8).Move(4, 6), GameColors.Line, 0.3f, 6);
         c.Fill(hand.Grow(8), GameColors.Line);
         c.Fill(hand, Paint.Vertical(20, 170, Color.White, Color.Hex("#DCE3F2")));
-        c.Fill(Shape.Capsule(104, 112, 104, 126, 5).Union(Shape.Capsule(128, 118, 128, 132, 5)), Color.Hex("#AEB6CC"));
+        c.Fill(place(Shape.Capsule(104, 112, 104, 126, 5).Union(Shape.Capsule(128, 118, 128, 132, 5))), Color.Hex("#AEB6CC"));
         c.Fill(cuff.Grow(8), GameColors.Line);
         c.Fill(cuff, GameColors.Blue);
-        return c.ToSprite("Hand");
     }
 }

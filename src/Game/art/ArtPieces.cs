@@ -9,6 +9,7 @@ internal static class ArtPieces
         add("SpikeOn", () => Spikes(true));
         add("SpikeOff", () => Spikes(false));
         add("SwordPickup", SwordPickup);
+        add("PickupRing", PickupRing);
         add("Arrow", Arrow);
         add("Key", () => KeyPiece("Key", 192, 1f));
         add("Coin", Coin);
@@ -76,6 +77,19 @@ internal static class ArtPieces
         Sparkle(c, 150, 40, 16);
         Sparkle(c, 40, 150, 11);
         return c.ToSprite("SwordPickup");
+    }
+
+    /// <summary>The glowing gold ring on the floor under a pickup.</summary>
+    private static Sprite PickupRing()
+    {
+        const int S = 192;
+        var c = new ArtCanvas(S, S);
+        c.Fill(Shape.Circle(96, 96, 78), GameColors.Gold, 0.3f, 18);
+        var ring = Shape.Circle(96, 96, 80).Subtract(Shape.Circle(96, 96, 66));
+        c.Fill(ring.Grow(5), GameColors.Line, 0.8f);
+        c.Fill(ring, Paint.Vertical(16, 176, GameColors.Lemon, GameColors.GoldEdge));
+        c.Fill(Shape.Arc(96, 96, 73, 5, 200, 250), Color.White, 0.8f);
+        return c.ToSprite("PickupRing");
     }
 
     public static void Sparkle(ArtCanvas c, float x, float y, float r, float opacity = 1f)

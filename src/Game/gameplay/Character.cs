@@ -7,6 +7,9 @@ using Vela.Pooling;
 public sealed class Character : Component, IPoolable
 {
     public SpriteRenderer? sp;
+
+    /// <summary>The child holding the picture; it keeps its shape when the tile stretches.</summary>
+    public Transform? face;
     public Sprite? spritedie;
     public List<EnemyType> listItem = new();
     public bool getSkin;
@@ -110,6 +113,29 @@ public sealed class Character : Component, IPoolable
     }
 
     protected override void LateUpdate() => FitTrigger();
+
+    private Action? keepFace;
+
+    // After the step's tweens, just before the frame is drawn, so the face never shows a frame of stretch.
+    protected override void OnEnable() => Runtime.StepEnded += keepFace ??= KeepFaceShape;
+
+    protected override void OnDisable()
+    {
+        if (keepFace != null) Runtime.StepEnded -= keepFace;
+    }
+
+    /// <summary>Undoes on the face the stretch the tile gives its children, so the face stays round mid-slide.</summary>
+    public void KeepFaceShape()
+    {
+        if (face == null) return;
+        var m = Transform.WorldMatrix;
+        float ax = new Vector3(m.M11, m.M12, m.M13).Length();
+        float ay = new Vector3(m.M21, m.M22, m.M23).Length();
+        if (ax < 1e-4f || ay < 1e-4f) return;
+        float u = MathF.Min(ax, ay);
+        var k = new Vector3(u / ax, u / ay, 1);
+        if (face.LocalScale != k) face.LocalScale = k;
+    }
 
     /// <summary>Fits the trigger to the tile's true rectangle (the stretch of a move sweeps the path).</summary>
     public void FitTrigger()

@@ -30,11 +30,39 @@ public sealed class TusControl : Component
 
     private RectTransform? Rect => hand?.RectTransform;
 
+    /// <summary>The hand picture's pivot: its fingertip, so a tilt turns the hand about the point it touches.</summary>
+    public static Vector2 HandPivot =>
+        new(ArtIcons.SwipeHandTip.X / ArtIcons.SwipeHandSize, 1f - ArtIcons.SwipeHandTip.Y / ArtIcons.SwipeHandSize);
+
+    /// <summary>The HUD position (from the screen's middle) of a point of the board.</summary>
+    public static Vector2 AnchoredOver(Vector3 world)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return Vector2.Zero;
+        var p = cam.WorldToScreenPoint(world);
+        return new Vector2(p.X - Screen.Width / 2f, p.Y - Screen.Height / 2f);
+    }
+
+    /// <summary>Where the fingertip rests: on the player's face, a little below its middle, or null off the main scene.</summary>
+    public static Vector2? OnPlayer()
+    {
+        var gc = GameControl.Current;
+        var at = gc?.character?.Transform ?? gc?.characterFoods?.Transform;
+        return at == null ? null : AnchoredOver(at.Position) + new Vector2(0, -12);
+    }
+
     public void EventSwipeTutorial()
     {
         var r = Rect;
         if (hand == null || r == null) return;
-        if (!setup)
+        // The hand rests on the tile wherever the last move left it, so every stroke starts from the tile.
+        if (OnPlayer() is Vector2 tile)
+        {
+            r.AnchoredPosition = tile;
+            localPos = new Vector3(tile, 0);
+            setup = true;
+        }
+        else if (!setup)
         {
             localPos = new Vector3(r.AnchoredPosition, 0);
             setup = true;
@@ -90,7 +118,12 @@ public sealed class TusControl : Component
             hidden = Hidden;
         }
 
-        public void Run() => h.TweenColor(Color.White, owner.timeAnim).SetTarget(h).OnComplete(shown);
+        public void Run()
+        {
+            // The hand fades in already turned for its stroke, so it never swings round on the tile.
+            r.LocalRotation = Mathf.Euler(0, 0, tilt);
+            h.TweenColor(Color.White, owner.timeAnim).SetTarget(h).OnComplete(shown);
+        }
 
         private bool Current => owner.indexSwipe == step && owner.serial == serial;
 

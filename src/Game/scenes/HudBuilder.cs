@@ -28,7 +28,8 @@ public static class HudBuilder
         gp.ImageCoin = coinIcon;
         gp.textCoin = coinText;
 
-        gp.textTus = Label(t, "textTus", "", Bottom, new Vector2(0, 470), new Vector2(960, 90), Body);
+        // The lesson's line sits in the gap between the top band and the board, clear of both.
+        gp.textTus = Label(t, "textTus", "", Top, new Vector2(0, -TopBand - 115), new Vector2(960, 100), ButtonText);
         gp.textTus.SceneObject.SetActive(false);
 
         var skip = VideoPill(t, "ButtonSkipLevel", "SKIP LEVEL", Bottom, new Vector2(-150, MainButtonBottom + 65), new Vector2(480, 130), Body);
@@ -46,8 +47,9 @@ public static class HudBuilder
         gp.ButtonNextLevel = Pill(tools, "ButtonNextLevel", "NEXT", Tone.Secondary, new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(300, 110), fontSize: Body).Button;
         tools.SceneObject.SetActive(false);
 
-        // The lesson's hand rests beside level 1's start tile, so each stroke starts where the player does.
-        hand = Img(t, "hand", Art.Hand, Center, new Vector2(-110, -330), new Vector2(150, 150), Color.White.WithAlpha(0));
+        // The lesson's hand: its pivot is the fingertip, which the lesson puts on the player's tile.
+        hand = Img(t, "hand", Art.SwipeHand, Center, new Vector2(-210, -290), new Vector2(200, 200), Color.White.WithAlpha(0));
+        hand.RectTransform.Pivot = TusControl.HandPivot;
         hand.SceneObject.SetActive(false);
         return gp;
     }

@@ -48,8 +48,14 @@ public static class MainGameTemplates
         }),
         ["Sword"] = new Template("Sword", () =>
         {
-            var o = Piece("Sword", "SwordPickup", 2f, GameLayers.Piece, 3, 4.2f);
-            o.AddComponent<ItemControl>();
+            var o = Piece("Sword", "SwordPickup", 2f, GameLayers.Piece, 3, 3.4f);
+            // A glowing ring on the floor under it: a thing to pick up, never a blade in a hand.
+            var ring = new SceneObject("ring", o.Transform);
+            var rsp = ring.AddComponent<SpriteRenderer>();
+            rsp.Sprite = Art.Get("PickupRing");
+            rsp.SortingOrder = 1;
+            rsp.Size = new Vector2(3.2f);
+            o.AddComponent<ItemControl>().ring = ring;
             return o;
         }),
         ["Arrow"] = new Template("Arrow", () =>
@@ -82,7 +88,9 @@ public static class MainGameTemplates
         ["WeaponSword"] = new Template("WeaponSword", () =>
         {
             var o = new SceneObject("WeaponSword") { Layer = Layers.NameToLayer(GameLayers.Piece) };
-            var sp = o.AddComponent<SpriteRenderer>();
+            // The blade is a child: held small at the enemy's side at rest, full length only while it spins.
+            var blade = new SceneObject("blade", o.Transform);
+            var sp = blade.AddComponent<SpriteRenderer>();
             sp.Sprite = Art.EnemySword;
             sp.SortingOrder = 3;
             sp.Size = new Vector2(4f);
@@ -91,6 +99,7 @@ public static class MainGameTemplates
             // Reaches the eight neighbours while it spins (0.4 × 6.5 = 2.6 cells).
             box.Size = new Vector2(6.5f);
             var w = o.AddComponent<Weapon>();
+            w.Blade = blade.Transform;
             var fx = new SceneObject("Effect", o.Transform);
             var fsp = fx.AddComponent<SpriteRenderer>();
             fsp.Sprite = Art.EffectProtect;
@@ -106,7 +115,8 @@ public static class MainGameTemplates
             var sp = o.AddComponent<SpriteRenderer>();
             sp.Sprite = Art.Shield;
             sp.SortingOrder = 4;
-            sp.Size = new Vector2(0.55f);
+            // Kept inside the enemy's cell: it stands 0.3 off the middle.
+            sp.Size = new Vector2(0.46f);
             var box = o.AddComponent<BoxCollider2D>();
             box.IsTrigger = true;
             box.Size = new Vector2(0.3f, 0.6f);
@@ -167,7 +177,9 @@ public static class MainGameTemplates
     private static SceneObject Player()
     {
         var o = new SceneObject("Player") { Tag = Constans.TagPlayer, Layer = Layers.NameToLayer(GameLayers.Player) };
-        var sp = o.AddComponent<SpriteRenderer>();
+        // The picture is a child, so it can keep its shape while the tile (and the trigger) stretch over a slide.
+        var face = new SceneObject("face", o.Transform);
+        var sp = face.AddComponent<SpriteRenderer>();
         sp.Sprite = Art.Skin(0);
         sp.SortingOrder = 2;
         sp.Size = new Vector2(0.9f);
@@ -176,13 +188,14 @@ public static class MainGameTemplates
         box.Size = new Vector2(0.8f);
         var c = o.AddComponent<Character>();
         c.sp = sp;
+        c.face = face.Transform;
         c.box = box;
         c.spritedie = Art.CharacterDie;
         return o;
     }
 
     /// <summary>Size of the emoji bubble in cells at scale 1 (the bubble shows at half of it).</summary>
-    public const float BubbleSize = 1.2f;
+    public const float BubbleSize = 1.04f;
 
     private static SceneObject Enemy()
     {
@@ -193,7 +206,8 @@ public static class MainGameTemplates
         e.spDie = Art.EnemyDie;
         e.audioSource = o.AddComponent<AudioSource>();
         var bubble = new SceneObject("emoji", o.Transform);
-        bubble.Transform.LocalPosition = new Vector3(0.45f, 0.55f, -0.05f);
+        // In the top right quarter of the enemy's own cell, its tail on the enemy: never over a neighbour.
+        bubble.Transform.LocalPosition = new Vector3(0.24f, 0.24f, -0.05f);
         // The emoji pictures carry their own bubble, so the face fills the bubble's whole size (a face
         // inside a separate bubble would show at a third of a cell, too small to read).
         var face = new SceneObject("face", bubble.Transform);

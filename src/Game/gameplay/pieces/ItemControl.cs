@@ -11,6 +11,9 @@ public sealed class ItemControl : Component, IPoolable
     public bool setup;
     public float scale;
 
+    /// <summary>The glow on the floor under the pickup, hidden once the character carries the sword.</summary>
+    public SceneObject? ring;
+
     public void OnSpawnCallback()
     {
         Tweens.Kill(Transform);
@@ -20,6 +23,7 @@ public sealed class ItemControl : Component, IPoolable
             scale = 0.3f;
         }
         Collected = false;
+        ring?.SetActive(true);
         var box = SceneObject.GetComponent<Collider2D>();
         if (box != null) box.Enabled = true;
         Transform.TweenScale(scale + 0.05f, 0.25f).SetLoops(-1, LoopType.Yoyo);
@@ -36,6 +40,7 @@ public sealed class ItemControl : Component, IPoolable
         var box = SceneObject.GetComponent<Collider2D>();
         if (box != null) box.Enabled = false;
         Tweens.Kill(Transform);
+        ring?.SetActive(false);
         Transform.SetParent(ch.Transform, false);
         Transform.LocalPosition = new Vector3(0.2f, 0.2f, -0.01f);
         Transform.LocalRotation = Mathf.Euler(0, 0, -35);

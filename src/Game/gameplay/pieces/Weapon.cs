@@ -14,6 +14,14 @@ public sealed class Weapon : Component, IPoolable
     public List<Foods?> listRangeAttack = new();
     public SceneObject? Effect;
 
+    /// <summary>The blade's picture: at rest it is held at the enemy's side inside its cell, while spinning it reaches out.</summary>
+    public Transform? Blade;
+
+    // The rest pose, in the weapon's own units (it shows at 0.4): the hilt low on the right, the blade leaning out.
+    private static readonly Vector3 RestPos = new(0.75f, -0.25f, -0.01f);
+    private static readonly Vector3 RestEuler = new(0, 0, -22);
+    private const float RestScale = 0.5f;
+
     /// <summary>Spin of two turns after a move.</summary>
     public const float SpinTime = 0.35f;
 
@@ -29,6 +37,7 @@ public sealed class Weapon : Component, IPoolable
         Transform.LocalScale = new Vector3(0.4f);
         Transform.LocalRotation = Quaternion.Identity;
         Effect?.SetActive(false);
+        Rest(false);
         SceneObject.SetActive(true);
         attacked = false;
         canAttack = false;
@@ -38,6 +47,7 @@ public sealed class Weapon : Component, IPoolable
     public void OnRecycleCallback()
     {
         Tweens.Kill(Transform);
+        if (Blade != null) Tweens.Kill(Blade);
         spin = null;
     }
 
@@ -64,6 +74,7 @@ public sealed class Weapon : Component, IPoolable
         }
         Effect?.SetActive(true);
         SetArmed(true);
+        Reach();
         Transform.LocalRotation = Quaternion.Identity;
         spin = Transform.TweenLocalRotate(new Vector3(0, 0, -720), SpinTime, RotateMode.FastBeyond360).SetEase(Ease.Linear).OnComplete(() =>
         {
@@ -71,8 +82,35 @@ public sealed class Weapon : Component, IPoolable
             SetArmed(false);
             Effect?.SetActive(false);
             spin = null;
+            Rest(true);
             if (GameManager.Instance.GameState == Game_State.EndGame) AnimAttack();
         });
+    }
+
+    /// <summary>The blade at full length about the enemy's middle, for the spin.</summary>
+    private void Reach()
+    {
+        if (Blade == null) return;
+        Tweens.Kill(Blade);
+        Blade.LocalPosition = Vector3.Zero;
+        Blade.LocalRotation = Quaternion.Identity;
+        Blade.LocalScale = Vector3.One;
+    }
+
+    /// <summary>The blade back in the enemy's hand, inside its cell.</summary>
+    private void Rest(bool animate)
+    {
+        if (Blade == null) return;
+        Tweens.Kill(Blade);
+        Blade.LocalRotation = Mathf.Euler(RestEuler);
+        Blade.LocalPosition = RestPos;
+        if (!animate)
+        {
+            Blade.LocalScale = new Vector3(RestScale);
+            return;
+        }
+        Blade.LocalScale = new Vector3(RestScale * 0.7f);
+        Blade.TweenScale(RestScale, 0.15f).SetEase(Ease.OutBack);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
