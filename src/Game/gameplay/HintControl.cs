@@ -31,7 +31,6 @@ public sealed class HintControl : Component
     public bool Lost => Verdict is { Lost: true } && Current is { Dead: false, Won: false };
 
     /// <summary>Where the hand rests against the tile it strokes from.</summary>
-    public static readonly Vector2 HandOffset = new(40, -70);
 
     private readonly Dictionary<ulong, BoardVerdict> known = new();
     private SolveJob? job;
@@ -95,17 +94,9 @@ public sealed class HintControl : Component
             known.TryAdd(Solver.Pack(board, next.State), v with { Path = v.Path.Skip(1).ToArray() });
         var tile = GameControl.Current?.characterFoods;
         if (Hand == null || tile == null) return;
-        Hand.EventShowHint((Swipe_Direction)(int)first, AnchoredOf(tile.Transform.Position) + HandOffset);
+        // The fingertip rests on the character's face, as in the lesson.
+        Hand.EventShowHint((Swipe_Direction)(int)first, TusControl.OnPlayer() ?? TusControl.AnchoredOver(tile.Transform.Position));
         ScreenLinks.Track.EventButtonHint();
-    }
-
-    /// <summary>The HUD position (from the screen's middle) over a point of the board.</summary>
-    private static Vector2 AnchoredOf(Vector3 world)
-    {
-        var cam = Camera.Main;
-        if (cam == null) return Vector2.Zero;
-        var p = cam.WorldToScreenPoint(world);
-        return new Vector2(p.X - Screen.Width / 2f, p.Y - Screen.Height / 2f);
     }
 
     /// <summary>A move has started with <paramref name="dir"/>: the hint's hand goes, and the free run holds only if it was followed.</summary>

@@ -108,11 +108,13 @@ public class HintTests
         using var g = Boot(Fixture.Json("############", "#.@......E.#"), 4);
         AskHint(g, video: true);
         var hand = g.GC.TusControl!.hand!.RectTransform!;
+        // The fingertip rests on the character's face, within the tile's cell.
         var p = Dashgrid.Engine.Camera.Main!.WorldToScreenPoint(g.Tile.Transform.Position);
-        var tile = new System.Numerics.Vector2(p.X, p.Y);
         var rest = g.GC.TusControl.localPos;
-        Assert.Equal(tile.X - 540 + HintControl.HandOffset.X, rest.X, 1f);
-        Assert.Equal(tile.Y - 960 + HintControl.HandOffset.Y, rest.Y, 1f);
+        Assert.Equal(TusControl.OnPlayer()!.Value.X, rest.X, 1f);
+        Assert.Equal(TusControl.OnPlayer()!.Value.Y, rest.Y, 1f);
+        Assert.InRange(rest.X - (p.X - 540), -40f, 40f);
+        Assert.InRange(rest.Y - (p.Y - 960), -40f, 40f);
         // Within one loop the hand goes right of its rest, as the lesson's right stroke does.
         float furthest = 0;
         for (int i = 0; i < 90; i++)
