@@ -39,19 +39,6 @@ internal sealed class WorldRenderer
 
     private readonly TextureCache textures;
     private readonly GameFont font;
-    private readonly record struct Queued(int Order, float Depth, int Seq, Component Item);
-
-    // Comparisons as cached delegates: sorting through an IComparer makes a new delegate on every call.
-
-    /// <summary>Order first, then far to near; the arrival number keeps equal items in the order they came.</summary>
-    private static readonly Comparison<Queued> BackToFront = static (a, b) =>
-    {
-        int c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        c = b.Depth.CompareTo(a.Depth);
-        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-    };
-
     private readonly record struct Overlay(uint Texture, int Seq, Raylib_cs.Color Color, Vector3 A, Vector3 B, Vector3 C, Vector3 D);
 
     private static readonly Comparison<Overlay> ByTexture = static (a, b) =>
@@ -61,7 +48,7 @@ internal sealed class WorldRenderer
     };
 
     // Reused every frame: the 3D pass allocates nothing once they have grown.
-    private readonly List<Queued> transparent = new();
+    private readonly WorldDrawList list = new();
     private readonly List<Overlay> overlays = new();
     private readonly List<GlyphQuad> glyphs = new();
     private readonly Vector3[] corners = new Vector3[8];
@@ -124,16 +111,13 @@ internal sealed class WorldRenderer
         var camPos = cam.Transform.Position;
         var camFwd = cam.Transform.Forward;
         var camUp = cam.Transform.Up;
-        transparent.Clear();
+        list.Build(cam);
 
         overlays.Clear();
-        var meshes = Renderers.Meshes;
-        for (int i = 0; i < meshes.Count; i++)
+        var opaque = list.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
         {
-            var m = meshes[i];
-            if (!m.IsActiveAndEnabled) continue;
-            if (m.Shape == MeshShape.Quad || m.Color.a < 0.999f) { Queue(m, m.SortingOrder, cam); continue; }
-            DrawBox(m, cam, camPos, camFwd, camUp, opaque: true);
+            DrawBox(opaque[i], cam, camPos, camFwd, camUp, opaque: true);
             DrawnObjects++;
         }
         // The pictures on opaque boxes after all the plain faces, one run per texture: far fewer
@@ -142,24 +126,12 @@ internal sealed class WorldRenderer
         foreach (var o in overlays)
             Gfx.Quad(o.Texture, o.Color, o.A, o.B, o.C, o.D, FaceUv[0], FaceUv[1], FaceUv[2], FaceUv[3]);
 
-        var sprites = Renderers.Sprites;
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            var s = sprites[i];
-            if (s.IsActiveAndEnabled && s.Sprite != null && s.Color.a > 0) Queue(s, s.SortingOrder, cam);
-        }
-        var texts = Renderers.Texts;
-        for (int i = 0; i < texts.Count; i++)
-        {
-            var t = texts[i];
-            if (t.IsActiveAndEnabled && t.Text.Length > 0 && t.Color.a > 0) Queue(t, 0, cam);
-        }
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        transparent.Sort(BackToFront);
-        foreach (var q in transparent)
+        var transparent = list.Transparent;
+        for (int i = 0; i < transparent.Count; i++)
         {
+            var q = transparent[i];
             switch (q.Item)
             {
                 case MeshRenderer m when m.Shape == MeshShape.Quad: DrawMeshQuad(m); break;
@@ -179,9 +151,6 @@ internal sealed class WorldRenderer
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
-
-    private void Queue(Component c, int order, ECamera cam) =>
-        transparent.Add(new Queued(order, cam.WorldToView(c.Transform.Position).Z, transparent.Count, c));
 
     private static void DrawBackground(ECamera? cam)
     {
