@@ -18,6 +18,12 @@ public sealed class AdsManager : Component
     public bool useAdBackup;
     public bool isAdShowing;
 
+    /// <summary>
+    /// Full-screen ads put up since launch. A button tapped just before one went up knows by it that
+    /// the ad came between its tap and its action, even when the ad is already gone again.
+    /// </summary>
+    public int AdsShown { get; private set; }
+
     private AdsPrimary? primary;
     private AdsBackup? backup;
 
@@ -154,6 +160,13 @@ public sealed class AdsManager : Component
         if (Primary is { } p && p.HasInterstitial) p.ShowInterstitial(done);
         else if (Backup is { } b && b.HasInterstitial) b.ShowInterstitial(done);
         else done();
+        Count();
+    }
+
+    // An ad that could not show has already handed the player back.
+    private void Count()
+    {
+        if (isAdShowing) AdsShown++;
     }
 
     public void ShowRewardVideo(Action? onSuccess, Action? onClosed)
@@ -172,9 +185,14 @@ public sealed class AdsManager : Component
         if (Primary is { } p && p.HasRewardVideo) p.ShowRewardVideo(success, closed);
         else if (Backup is { } b && b.HasRewardVideo) b.ShowRewardVideo(success, closed);
         else closed();
+        Count();
     }
 
-    public void OnShowAdStart() => isAdShowing = true;
+    public void OnShowAdStart()
+    {
+        if (!isAdShowing) AdsShown++;
+        isAdShowing = true;
+    }
 
     public void OnShowAdFinished() => isAdShowing = false;
 

@@ -34,11 +34,11 @@ public sealed record BoardVerdict(BoardVerdict.Kinds Kind, IReadOnlyList<Swipe> 
         return new BoardVerdict(r.GaveUp ? Kinds.Unknown : Kinds.Lost, Array.Empty<Swipe>(), "");
     }
 
-    /// <summary>The verdict from <paramref name="from"/>: a won board needs no swipe, a lost life wins nothing.</summary>
-    public static BoardVerdict Solve(Board board, GridState from)
+    /// <summary>The verdict from <paramref name="from"/>: a won board needs no swipe, a lost life wins nothing; past <paramref name="stateLimit"/> states nothing is known.</summary>
+    public static BoardVerdict Solve(Board board, GridState from, int stateLimit = StateLimit)
     {
         if (from.Won) return new BoardVerdict(Kinds.Winnable, Array.Empty<Swipe>(), "");
         if (from.Dead) return new BoardVerdict(Kinds.Lost, Array.Empty<Swipe>(), "");
-        return Of(Solver.Solve(board, from, StateLimit));
+        return Of(Solver.Solve(board, from, stateLimit));
     }
 }

@@ -3,8 +3,8 @@ using BoardRules;
 using Dashgrid.Engine;
 
 /// <summary>
-/// Knows, after every move, whether the board in play can still be won and how: the solver runs off
-/// the main thread on the state read by <see cref="LiveBoard"/>, and its verdict feeds the HUD's
+/// Knows, after every move, whether the board in play can still be won and how: the solver runs on
+/// the state read by <see cref="LiveBoard"/> (see <see cref="SolveJob"/> for where), and its verdict feeds the HUD's
 /// "no way to win" line and the hint, whose hand shows the next swipe of a shortest win on the tile
 /// until the player swipes. A hint followed makes the next one free.
 /// </summary>
@@ -48,11 +48,7 @@ public sealed class HintControl : Component
     {
         var live = Live;
         if (live == null || (GameManager.Initialized && GameManager.Instance.BuildLevel)) return;
-        if (job is { Done: true } done)
-        {
-            job = null;
-            known[Solver.Pack(live.Board, done.From)] = done.Verdict!;
-        }
+        Collect(live.Board);
         if (live.State() is GridState s && !s.Equals(Current))
         {
             Current = s;
@@ -62,10 +58,23 @@ public sealed class HintControl : Component
         if (Verdict == null)
         {
             Verdict = Lookup(live.Board, now);
-            if (Verdict == null && job == null) job = SolveJob.Start(live.Board, now);
+            if (Verdict == null && job == null)
+            {
+                // Within the main thread's budget the verdict is there at once, on this step.
+                job = SolveJob.Start(live.Board, now);
+                Collect(live.Board);
+                Verdict = Lookup(live.Board, now);
+            }
         }
         GameControl.Current?.UiControl?.UiGamePlay?.ShowNoWin(Lost);
         if (Pending && Verdict != null) Show(live.Board, now, Verdict);
+    }
+
+    private void Collect(Board board)
+    {
+        if (job is not { Done: true } done) return;
+        job = null;
+        known[Solver.Pack(board, done.From)] = done.Verdict!;
     }
 
     private BoardVerdict? Lookup(Board board, GridState s)

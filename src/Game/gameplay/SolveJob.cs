@@ -2,13 +2,21 @@ using BoardRules;
 using Dashgrid.Engine;
 
 /// <summary>
-/// One search of the solver off the main thread: a designer's board can take far longer than a frame,
-/// and the board is immutable, so the search needs nothing of the scene. The main thread polls
-/// <see cref="Done"/> and takes <see cref="Verdict"/> when it is there.
+/// One search of the solver, under the rule that keeps play the same for the same input: the search
+/// runs at once on the main thread within <see cref="MainThreadStates"/> states (about 2 ms on the most
+/// packed 12 × 12 board), so its verdict is there on the very step that asked for it. No shipped level
+/// comes near that budget (at most 483 states from any state a player can reach, about 0.1 ms). Only
+/// a board over the budget, which a designer can paint, is searched again in full on a worker: its
+/// verdict shows when ready, and that alone depends on the clock. The board is immutable, so the
+/// worker needs nothing of the scene.
 /// </summary>
 public sealed class SolveJob
 {
-    private readonly Task<BoardVerdict> task;
+    /// <summary>States searched on the main thread before the search moves to a worker.</summary>
+    public const int MainThreadStates = 6_000;
+
+    private readonly Task<BoardVerdict>? task;
+    private readonly BoardVerdict? now;
 
     public Board Board { get; }
     public GridState From { get; }
@@ -17,19 +25,23 @@ public sealed class SolveJob
     {
         Board = board;
         From = from;
-        task = Task.Run(() => BoardVerdict.Solve(board, from));
+        var quick = BoardVerdict.Solve(board, from, MainThreadStates);
+        if (quick.Kind != BoardVerdict.Kinds.Unknown) now = quick;
+        else task = Task.Run(() => BoardVerdict.Solve(board, from, BoardVerdict.StateLimit));
     }
 
     public static SolveJob Start(Board board, GridState from) => new(board, from);
 
-    public bool Done => task.IsCompleted;
+    /// <summary>True from the start for a board within the main thread's budget.</summary>
+    public bool Done => now != null || task!.IsCompleted;
 
     /// <summary>The verdict once done; a search that failed is logged once and reads as nothing known.</summary>
     public BoardVerdict? Verdict
     {
         get
         {
-            if (!task.IsCompleted) return null;
+            if (now != null) return now;
+            if (!task!.IsCompleted) return null;
             if (task.IsCompletedSuccessfully) return task.Result;
             if (!logged)
             {

@@ -44,7 +44,7 @@ public sealed class ToolLevel : Component
 
     /// <summary>
     /// What the rules say of the grid as painted now: "Winnable in N swipes: …", the first fault of
-    /// the level check, or "No way to win"; "Checking…" while the solver searches off the main thread.
+    /// the level check, or "No way to win"; "Checking…" while a worker searches a board too big to search at once.
     /// </summary>
     public string VerdictLine { get; private set; } = "";
 
@@ -187,7 +187,7 @@ public sealed class ToolLevel : Component
         }
     }
 
-    /// <summary>After every change of the grid: the level check, then the solver off the main thread.</summary>
+    /// <summary>After every change of the grid: the level check, then the solver (on a worker only for a board over the main thread's budget).</summary>
     private void Judge()
     {
         if (ListAllFood.Count == 0) return;
@@ -207,11 +207,18 @@ public sealed class ToolLevel : Component
             SetVerdict(new BoardVerdict(BoardVerdict.Kinds.Faulty, Array.Empty<BoardRules.Swipe>(), check.FirstFault));
             return;
         }
+        var started = SolveJob.Start(check.Board!, check.Board!.Initial());
+        if (started.Done)
+        {
+            job = null;
+            SetVerdict(started.Verdict!);
+            return;
+        }
+        job = started;
+        jobFor = now;
         Verdict = null;
         VerdictLine = Checking;
         Overlay?.ShowVerdict(VerdictLine, null);
-        jobFor = now;
-        job = SolveJob.Start(check.Board!, check.Board!.Initial());
     }
 
     private void SetVerdict(BoardVerdict v)

@@ -24,6 +24,9 @@ public sealed class ScreenKeys : Component
 
     protected override void Update()
     {
+        // A full-screen ad is the screen on top, whichever of us steps first and wherever the buttons
+        // beneath stand (one sliding in from off the screen is not under the ad): its keys are its own.
+        if (AdsManager.Initialized && AdsManager.Instance.isAdShowing) return;
         Handle(UiAction.Confirm, Main);
         Handle(UiAction.Back, Back);
         if (Reload != null) Handle(UiAction.Reload, Reload);

@@ -59,8 +59,12 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
 
     /// <summary>An ad shows, or is about to: ad buttons ignore presses.</summary>
     public static bool AdBusy =>
-        (AdsManager.Initialized && AdsManager.Instance.isAdShowing)
+        AdUp
         || (adPending is { IsDestroyed: false, punching: > 0 } && Time.UnscaledNow - adPendingSince < 1f);
+
+    private static bool AdUp => AdsManager.Initialized && AdsManager.Instance.isAdShowing;
+
+    private static int AdsShown => AdsManager.Initialized ? AdsManager.Instance.AdsShown : 0;
 
     // Scale before the first of overlapping punches, so a second tap does not pick up a mid-punch size.
     private float punchFrom;
@@ -103,11 +107,15 @@ public sealed class UIButton : Component, IPointerUpHandler, IPointerDownHandler
         if (punching == 0) punchFrom = Transform.LocalScale.X;
         punching++;
         float f = punchFrom;
+        int adsAtTap = AdsShown;
         Transform.TweenPunchScale(PunchAmount, PunchTime, 5, 1f).SetTarget(this).OnComplete(() =>
         {
             punching = Math.Max(0, punching - 1);
             Transform.LocalScale = new Vector3(f, f, f);
-            ClickEvent.Invoke();
+            // A tap made just before an ad went up (a hasty second tap after a video button) ends its
+            // punch under the ad, or after it: the ad covered the screen the tap was made on, so the
+            // tap does nothing, on every screen and for every ad.
+            if (AdsShown == adsAtTap) ClickEvent.Invoke();
             if (adPending == this && punching == 0) adPending = null;
         });
     }

@@ -49,6 +49,8 @@ internal sealed class AdOverlay : Component
     private static float CloseDelay => AdNetworkSettings.NonNegative(AdNetworkSettings.Current.InterstitialCloseDelay);
     private static float VideoLength => Math.Max(1f, AdNetworkSettings.NonNegative(AdNetworkSettings.Current.RewardedSeconds));
 
+    private static readonly UiAction[] Actions = Enum.GetValues<UiAction>().Where(a => a != UiAction.Back).ToArray();
+
     // After the reward the end card waits a moment, then hands the player back.
     private const float EndCardSeconds = 3f;
 
@@ -183,8 +185,7 @@ internal sealed class AdOverlay : Component
     {
         if (!full.ActiveSelf) return;
         // The ad is the topmost screen: a key pressed while it shows goes to nothing beneath it.
-        UiActions.Take(UiAction.Confirm);
-        UiActions.Take(UiAction.Reload);
+        foreach (var a in Actions) UiActions.Take(a);
         bool closeByKey = UiActions.Take(UiAction.Back);
         elapsed += Time.UnscaledDeltaTime;
         float spin = elapsed * 40f;

@@ -91,6 +91,77 @@ public class AdPressTests
         Assert.True(s.Rewarded(), "the reward of the video is lost");
     }
 
+    /// <summary>
+    /// A hasty tap on the HUD's shop within a video button's punch: the video comes up first, and the
+    /// shop's tap, whose punch ends under it, must not open the shop beneath the ad (a key pressed
+    /// over the ad would then seem to reach it). Frames between the taps: none, and about half the punch.
+    /// </summary>
+    [Theory]
+    [InlineData("hint", 0)]
+    [InlineData("hint", 3)]
+    [InlineData("skip", 0)]
+    [InlineData("skip", 3)]
+    public void A_tap_whose_punch_ends_under_a_video_does_nothing_beneath_it(string video, int frames)
+    {
+        using var g = MetaRig.Boot(level: 4);
+        var ui = g.Ui();
+        g.WaitVideoReady();
+        g.Host.StepSeconds(0.6f);
+        g.Tap(ui.UiHome!.btnStart);
+        g.Host.StepSeconds(1f);
+        var hud = ui.UiGamePlay!;
+        var first = video == "hint" ? hud.ButtonHint! : hud.ButtonSkipLevel!;
+        var shop = hud.ButtonShop!;
+        Assert.True(ScreenKeys.Reachable(first) && ScreenKeys.Reachable(shop));
+        var shops = shop.CountClicks();
+        g.Host.Tap(Middle(first));
+        g.Host.Step(frames);
+        g.Host.Tap(Middle(shop));
+        var overlay = WaitOverlay(g);
+        Assert.Equal(AdKind.Rewarded, overlay.Kind);
+        g.Key(KeyCode.Escape);
+        g.Host.Settle();
+        g.Host.StepSeconds(0.5f);
+        Assert.False(AdScreen.IsBusy, "Escape did not close the video");
+        Assert.Equal(0, shops());
+        Assert.False(ui.UiSkin!.IsOpen, "the shop opened under the video");
+        // With the ad gone the shop answers taps again.
+        g.Tap(shop);
+        Assert.Equal(1, shops());
+        Assert.True(ui.UiSkin.IsOpen);
+    }
+
+    /// <summary>
+    /// The shop tapped, then the skip video within its punch: the video comes up over the shop while
+    /// the shop's back button still slides in from off the screen, where the ad does not cover it.
+    /// Escape is the video's alone: it closes the video and leaves the shop open.
+    /// </summary>
+    [Fact]
+    public void Escape_over_a_video_reaches_no_button_sliding_in_beneath_it()
+    {
+        using var g = MetaRig.Boot(level: 4);
+        var ui = g.Ui();
+        g.WaitVideoReady();
+        g.Host.StepSeconds(0.6f);
+        g.Tap(ui.UiHome!.btnStart);
+        g.Host.StepSeconds(1f);
+        var hud = ui.UiGamePlay!;
+        var backs = ui.UiSkin!.BtnBack!.CountClicks();
+        g.Host.Tap(Middle(hud.ButtonShop!));
+        g.Host.Step(2);
+        g.Host.Tap(Middle(hud.ButtonSkipLevel!));
+        WaitOverlay(g);
+        Assert.True(ui.UiSkin.IsOpen);
+        var (min, max) = ui.UiSkin.BtnBack!.RectTransform!.ScreenRect;
+        Assert.True((min.X + max.X) / 2 < 0, "the back button is already on the screen: the case is not shown");
+        g.Key(KeyCode.Escape);
+        g.Host.Settle();
+        g.Host.StepSeconds(0.5f);
+        Assert.False(AdScreen.IsBusy, "Escape did not close the video");
+        Assert.Equal(0, backs());
+        Assert.True(ui.UiSkin.IsOpen, "the shop was closed by the same press");
+    }
+
     private static AdOverlay WaitOverlay(GameRig g)
     {
         Assert.True(g.Host.StepUntil(() => AdScreen.IsBusy, 2f), "no ad showed");

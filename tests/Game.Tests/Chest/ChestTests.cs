@@ -199,7 +199,7 @@ public class ChestTests
     [Theory]
     [InlineData(true)]  // "+3 KEYS", then NO THANKS within the button delay
     [InlineData(false)] // NO THANKS, then "+3 KEYS"
-    public void Leaving_wins_over_a_key_video_tapped_within_one_button_delay(bool videoFirst)
+    public void Of_a_key_video_and_no_thanks_tapped_within_one_button_delay_the_first_wins(bool videoFirst)
     {
         using var g = MetaRig.Boot();
         var chest = OutOfKeys(g);
@@ -208,10 +208,19 @@ public class ChestTests
         g.Host.Tap(Middle(first));
         g.Host.Step();
         g.Host.Tap(Middle(second));
-        // Whatever video came of it plays out; a late reward must not pull the chest back.
         g.Host.StepSeconds(0.5f);
         g.WatchVideo();
         g.Host.StepSeconds(4f);
+        if (videoFirst)
+        {
+            // The video went up over the chest before NO THANKS ended its punch: that tap does
+            // nothing under the ad, and the video pays its keys on the chest still open.
+            Assert.True(chest.IsOpen);
+            Assert.Empty(g.Ui().UiEndGame!.Calls);
+            Assert.Equal(3, g.Data().Totalkey);
+            return;
+        }
+        // Leaving came first: no video, and the chest is gone with its keys unspent.
         Assert.False(chest.IsOpen);
         Assert.Equal(0, reopened());
         Assert.Equal(new[] { true }, g.Ui().UiEndGame!.Calls);
