@@ -50,14 +50,10 @@ public sealed class UiEndGame : Component
     private bool doubled;
     private bool credited;
 
-    /// <summary>Outcomes this screen was asked to open with, in order, including ignored second calls.</summary>
-    public List<bool> Calls { get; } = new();
-
     public bool Showing => Canvas != null && Canvas.Enabled;
 
     public void OnStart(bool victory)
     {
-        Calls.Add(victory);
         if (!setUp)
         {
             ButtonNextlevel?.SetUpEvent(() =>

@@ -127,6 +127,7 @@ public class ChestTests
     {
         using var g = MetaRig.Boot();
         g.WaitVideoReady();
+        var end = EndSeen.Watch(g);
         var chest = Open(g, 0);
         Assert.Equal("skin,50 coins,100 coins", OpenBoxes(g, chest, 0, 1, 2));
         // A tap on an opened box, and on a closed one without keys, does nothing.
@@ -153,7 +154,7 @@ public class ChestTests
         g.Tap(chest.btnNoThanks);
         g.Host.StepSeconds(0.3f);
         Assert.False(chest.IsOpen);
-        Assert.Equal(new[] { true }, g.Ui().UiEndGame!.Calls);
+        Assert.Equal(EndSeen.Victory, end());
         Assert.Equal(0, g.GC.TotalKey);
         Assert.Equal(0, g.Data().Totalkey);
     }
@@ -204,6 +205,7 @@ public class ChestTests
         using var g = MetaRig.Boot();
         var chest = OutOfKeys(g);
         var reopened = MetaRig.CountOpenings(() => chest.IsOpen);
+        var end = EndSeen.Watch(g);
         var (first, second) = videoFirst ? (chest.btnAds!, chest.btnNoThanks!) : (chest.btnNoThanks!, chest.btnAds!);
         g.Host.Tap(Middle(first));
         g.Host.Step();
@@ -223,7 +225,7 @@ public class ChestTests
         // Leaving came first: no video, and the chest is gone with its keys unspent.
         Assert.False(chest.IsOpen);
         Assert.Equal(0, reopened());
-        Assert.Equal(new[] { true }, g.Ui().UiEndGame!.Calls);
+        Assert.Equal(EndSeen.Victory, end());
         Assert.True(g.Ui().UiEndGame!.Showing);
         Assert.Equal(0, g.GC.TotalKey);
         Assert.Equal(0, g.Data().Totalkey);

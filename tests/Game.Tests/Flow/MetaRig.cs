@@ -62,12 +62,14 @@ internal static class MetaRig
 
     /// <summary>
     /// Counts from now on how often the condition turns true (a screen's canvas coming on, say),
-    /// looked at after every frame and again on each reading. Lives as long as the scene.
+    /// looked at after every frame and again on each reading; <paramref name="opened"/> runs at each
+    /// opening seen. Lives as long as the scene.
     /// </summary>
-    public static Func<int> CountOpenings(Func<bool> open)
+    public static Func<int> CountOpenings(Func<bool> open, Action? opened = null)
     {
         var watch = new SceneObject("Openings watch").AddComponent<OpeningsWatch>();
         watch.Open = open;
+        watch.Opened = opened;
         watch.Was = open();
         return () =>
         {
@@ -79,13 +81,18 @@ internal static class MetaRig
     private sealed class OpeningsWatch : Component
     {
         public Func<bool> Open = () => false;
+        public Action? Opened;
         public bool Was;
         public int Count;
 
         public void Look()
         {
             bool now = Open();
-            if (now && !Was) Count++;
+            if (now && !Was)
+            {
+                Count++;
+                Opened?.Invoke();
+            }
             Was = now;
         }
 

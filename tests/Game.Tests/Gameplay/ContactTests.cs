@@ -46,6 +46,7 @@ public class ContactTests
     {
         using (var g = new GameRig(Board.Json("#######", "#@..C.#", "#######")))
         {
+            var end = EndSeen.Watch(g);
             g.Move(Swipe_Direction.Right, 0.3f);
             Assert.True(g.GC.character!.Dead);
             Assert.Equal(Game_State.EndGame, g.GM.GameState);
@@ -53,7 +54,7 @@ public class ContactTests
             // The tile jumped onto the knight.
             Assert.Equal(g.GC.GetFoods(4, 10)!.Transform.Position.X, g.Tile.Transform.Position.X, 3);
             g.Host.StepSeconds(1.3f);
-            Assert.Equal(new[] { false }, g.GC.UiControl!.UiEndGame!.Calls);
+            Assert.Equal(EndSeen.Defeat, end());
         }
         using (var g = new GameRig(Board.Json("#######", "#@S.C.#", "#######")))
         {
@@ -70,6 +71,7 @@ public class ContactTests
         using var g = new GameRig(Board.Json("#######", "#@.T..#", "#######", "#E.....#"));
         g.GM.VibrateOn = false;
         Haptics.Clear();
+        var end = EndSeen.Watch(g);
         g.Swipe(Swipe_Direction.Right);
         g.Host.StepSeconds(0.2f);
         var ch = g.GC.character!;
@@ -80,9 +82,9 @@ public class ContactTests
         Assert.Equal(1, Haptics.Count);
         Assert.Equal(g.GC.GetFoods(3, 10)!.Transform.Position.X, g.Tile.Transform.Position.X, 3);
         g.Host.StepSeconds(1.0f);
-        Assert.Empty(g.GC.UiControl!.UiEndGame!.Calls);
+        Assert.Equal(EndSeen.Nothing, end());
         g.Host.StepSeconds(0.2f);
-        Assert.Equal(new[] { false }, g.GC.UiControl.UiEndGame.Calls);
+        Assert.Equal(EndSeen.Defeat, end());
         // Swipes are ignored after death.
         g.Move(Swipe_Direction.Left);
         Assert.Equal(Game_State.EndGame, g.GM.GameState);
@@ -120,15 +122,16 @@ public class ContactTests
     public void Victory_comes_about_nine_tenths_of_a_second_after_the_last_kill()
     {
         using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"));
+        var seen = EndSeen.Watch(g);
         g.Swipe(Swipe_Direction.Right);
         int step = 0;
         while (g.GC.totalEnemyDied == 0 && step++ < 60) g.Host.Step();
         Assert.Equal(Game_State.EndGame, g.GM.GameState);
         var end = g.GC.UiControl!.UiEndGame!;
         int waited = 0;
-        while (end.Calls.Count == 0 && waited++ < 200) g.Host.Step();
+        while (!end.Showing && waited++ < 200) g.Host.Step();
         Assert.InRange(waited * Time.StepSeconds, 0.85f, 0.95f);
-        Assert.Equal(new[] { true }, end.Calls);
+        Assert.Equal(EndSeen.Victory, seen());
         Assert.True(g.GC.character!.victory);
     }
 
@@ -141,11 +144,12 @@ public class ContactTests
         using var g = new GameRig(Board.Json("#######", "#@..E.#", "#######"), level, new LaunchOptions { ToolHack = true });
         var ui = g.GC.UiControl!;
         var gifts = MetaRig.CountOpenings(() => ui.UIGift!.IsOpen);
+        var end = EndSeen.Watch(g);
         g.Move(Swipe_Direction.Right, 2.5f);
         Assert.Equal(screen == "gift" ? 1 : 0, gifts());
         Assert.Equal(screen == "rate" ? 1 : 0, ui.UiRate!.Opened);
         // The gift and the rating popup open the victory screen only when the player closes them.
-        Assert.Equal(screen == "end" ? new[] { true } : Array.Empty<bool>(), ui.UiEndGame!.Calls);
+        Assert.Equal(screen == "end" ? EndSeen.Victory : EndSeen.Nothing, end());
     }
 
     [Fact]

@@ -66,7 +66,8 @@ public class HintTests
         Assert.False(g.GC.character!.Dead, $"level {level}: died playing {string.Join(" ", played)}");
         Assert.Equal(g.GC.totalEnemy, g.GC.totalEnemyDied);
         // The victory hop, or the victory screen (a move that completes after it stops the hop).
-        Assert.True(g.GC.character.victory || g.GC.UiControl!.UiEndGame!.Calls.Contains(true), $"level {level}: no victory");
+        var end = g.GC.UiControl!.UiEndGame!;
+        Assert.True(g.GC.character.victory || (end.Showing && end.victory), $"level {level}: no victory");
         Assert.Equal(shortest, played.Count);
     }
 

@@ -1,5 +1,6 @@
 using BoardRules;
 using BoardRules.Files;
+using Dashgrid.Game.Tests.Flow;
 using Dashgrid.Game.Tests.Gameplay;
 using Dashgrid.LevelLab.Commands;
 using LabBoard = BoardRules.Board;
@@ -44,6 +45,7 @@ public class LevelProofTests
         var solve = Solver.Solve(board);
         Assert.True(solve.Winnable);
         using var g = Boot(level);
+        var end = EndSeen.Watch(g);
         Assert.Equal(board.Enemies.Count, g.GC.totalEnemy);
         var state = board.Initial();
         foreach (var s in solve.Solution!)
@@ -57,7 +59,9 @@ public class LevelProofTests
         Assert.False(g.GC.character!.Dead, $"level {level}: died playing {solve.Text}");
         Assert.Equal(g.GC.totalEnemy, g.GC.totalEnemyDied);
         Assert.True(g.GC.character.victory, $"level {level}: no victory after {solve.Text}");
-        Assert.DoesNotContain(false, g.GC.UiControl!.UiEndGame!.Calls);
+        // The victory screen, or the chest that three keys open in its place; never a defeat.
+        var seen = end();
+        Assert.True(seen == EndSeen.Victory || seen == EndSeen.Nothing, $"level {level}: {seen}");
     }
 
     [Theory]

@@ -7,8 +7,11 @@ namespace Dashgrid.Game.Tests.Popups;
 
 public class PopupTests
 {
-    /// <summary>Wins the one-enemy level with a swipe; the level controller opens what follows a victory.</summary>
-    private static void Win(GameRig g)
+    /// <summary>
+    /// Wins the one-enemy level with a swipe; the level controller opens what follows a victory.
+    /// Tells from then on what the end screen did.
+    /// </summary>
+    private static Func<EndSeen> Win(GameRig g)
     {
         if (g.Ui().UiHome!.Showing)
         {
@@ -16,10 +19,10 @@ public class PopupTests
             g.Tap(g.Ui().UiHome!.btnStart);
             g.Host.StepSeconds(1f);
         }
+        var end = EndSeen.Watch(g);
         g.Move(Swipe_Direction.Right, settle: 2f);
+        return end;
     }
-
-    private static bool EndOpenedAsVictory(GameRig g) => g.Ui().UiEndGame!.Calls.SequenceEqual(new[] { true });
 
     [Theory]
     [InlineData(false, false)] // declined
@@ -29,7 +32,7 @@ public class PopupTests
     {
         using var g = MetaRig.Boot(level: 2);
         if (watch) g.WaitVideoReady();
-        Win(g);
+        var end = Win(g);
         var gift = g.Ui().UIGift!;
         Assert.True(gift.IsOpen);
         Assert.Equal("NEW SKIN", gift.title!.Value);
@@ -52,7 +55,7 @@ public class PopupTests
         else g.Tap(gift.btnContinue);
         g.Host.StepSeconds(0.5f);
         Assert.False(gift.IsOpen);
-        Assert.True(EndOpenedAsVictory(g));
+        Assert.Equal(EndSeen.Victory, end());
         if (!watch) Assert.Equal(UnlockStatus.None, g.Data().ListSkin[1].Status);
         var events = g.Events();
         Assert.Contains("btn_ads_skinFree_skip", events);
@@ -63,7 +66,7 @@ public class PopupTests
     public void Three_stars_show_the_rate_button_which_closes_without_the_store()
     {
         using var g = MetaRig.Boot(level: 5);
-        Win(g);
+        var end = Win(g);
         var rate = g.Ui().UiRate!;
         Assert.True(rate.IsOpen);
         g.Host.StepSeconds(0.5f);
@@ -77,14 +80,14 @@ public class PopupTests
         Assert.False(rate.IsOpen);
         Assert.Empty(App.OpenedUrls);
         Assert.False(g.GM.PauseRate);
-        Assert.True(EndOpenedAsVictory(g));
+        Assert.Equal(EndSeen.Victory, end());
     }
 
     [Fact]
     public void Five_stars_open_the_store_and_coming_back_closes_the_popup()
     {
         using var g = MetaRig.Boot(level: 5);
-        Win(g);
+        var end = Win(g);
         var rate = g.Ui().UiRate!;
         g.Host.StepSeconds(0.5f);
         g.Tap(rate.listBtnStar[4].Btn);
@@ -100,7 +103,7 @@ public class PopupTests
         g.Host.StepSeconds(0.4f);
         Assert.False(g.GM.PauseRate);
         Assert.False(rate.IsOpen);
-        Assert.True(EndOpenedAsVictory(g));
+        Assert.Equal(EndSeen.Victory, end());
     }
 
     [Theory]
@@ -114,7 +117,7 @@ public class PopupTests
         var log = MetaRig.CaptureLog();
         if (how == "throws") App.UrlOpenRequested += _ => throw new IOException("no browser");
         if (how == "silent") App.UrlOpenRequested += _ => { };
-        Win(g);
+        var end = Win(g);
         var rate = g.Ui().UiRate!;
         if (how == "market:details") rate.storeUrl = how;
         g.Host.StepSeconds(0.5f);
@@ -132,7 +135,7 @@ public class PopupTests
         g.Host.StepSeconds(0.4f);
         Assert.False(rate.IsOpen);
         Assert.False(g.GM.PauseRate);
-        Assert.True(EndOpenedAsVictory(g));
+        Assert.Equal(EndSeen.Victory, end());
     }
 
     [Fact]
@@ -214,6 +217,7 @@ public class PopupTests
             g.Host.StepSeconds(1f);
         }
         var rate = g.Ui().UiRate!;
+        var end = EndSeen.Watch(g);
         g.Swipe(Swipe_Direction.Right);
         g.Host.StepSeconds(gap);
         g.Swipe(Swipe_Direction.Up);
@@ -224,7 +228,7 @@ public class PopupTests
         Assert.Equal(2, g.GC.TotalEnemyDied);
         Assert.False(rate.IsOpen);
         Assert.Equal(1, rate.Opened);
-        Assert.True(EndOpenedAsVictory(g));
+        Assert.Equal(EndSeen.Victory, end());
         Assert.True(g.Ui().UiEndGame!.Showing);
     }
 
