@@ -218,7 +218,7 @@ public class ChestTests
             // The video went up over the chest before NO THANKS ended its punch: that tap does
             // nothing under the ad, and the video pays its keys on the chest still open.
             Assert.True(chest.IsOpen);
-            Assert.Empty(g.Ui().UiEndGame!.Calls);
+            Assert.Equal(EndSeen.Nothing, end());
             Assert.Equal(3, g.Data().Totalkey);
             return;
         }
