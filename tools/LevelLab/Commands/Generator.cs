@@ -55,7 +55,7 @@ public static class Generator
     }
 
     /// <summary>The winning line must meet each kind of piece it could avoid being taught nothing by.</summary>
-    private static bool UsesEverything(Board board, SolveResult solve)
+    public static bool UsesEverything(Board board, SolveResult solve)
     {
         var s = board.Initial();
         var kinds = new HashSet<MoveEventKind>();

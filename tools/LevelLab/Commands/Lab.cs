@@ -4,7 +4,7 @@ using BoardRules.Files;
 
 namespace Dashgrid.LevelLab.Commands;
 
-/// <summary>The command line: verify, solve, stats, show, play, build and generate.</summary>
+/// <summary>The command line: verify, solve, stats, show, play, build, generate and deepen.</summary>
 public static class Lab
 {
     public const string Usage = """
@@ -17,6 +17,8 @@ public static class Lab
                                  or lines of U/D/L/R, hint, restart, quit on standard input; exit 0 when won
           build designs [folder] write the level files of a design text (blocks "== N title" + 12 rows)
           generate N seed [--min M] [--max M] [--mix ...]  a random level as a design block
+          deepen designs seed [--steps N]  the designs changed step by step towards deep levels (long,
+                                 wide, full of dead ends, seldom won at random, uncrowded)
         folder defaults to src/Game/Levels of this checkout.
         """;
 
@@ -38,6 +40,7 @@ public static class Lab
                 "show" when args.Length > 1 => Show(args[1], Folder(args, 2), stdout, stderr),
                 "build" when args.Length > 1 => Designs.Build(args[1], Folder(args, 2), stdout, stderr),
                 "generate" => Generator.Command(args.Skip(1).ToArray(), stdout, stderr),
+                "deepen" when args.Length > 1 => Pool.Command(args.Skip(1).ToArray(), stdout, stderr),
                 _ => Fail(stderr, Usage),
             };
         }
