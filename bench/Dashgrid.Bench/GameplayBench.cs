@@ -39,6 +39,7 @@ public abstract class GameplayBenchBase
             throw new InvalidOperationException("the main scene did not start");
         Host.Step(10);
         warm.Wait();
+        Console.WriteLine($"// TieredPGO {AppContext.GetData("System.Runtime.TieredPGO") ?? "default"}");
     }
 
     /// <summary>Loads the main scene straight away (no loading screen) and steps once, which builds the board.</summary>
