@@ -29,6 +29,8 @@ public abstract class GameplayBenchBase
     protected void Boot()
     {
         Host = new HeadlessHost(seed: 7);
+        // As the desktop does at start-up; by a level's end it has long finished.
+        var warm = GameStartup.WarmUpInBackground();
         Resources.AddAssembly(typeof(GameStartup).Assembly);
         Level = DensestLevel();
         GameStartup.Register(new LaunchOptions { ToolHack = true, Level = Level });
@@ -36,6 +38,8 @@ public abstract class GameplayBenchBase
         if (!Host.StepUntil(() => GameControl.Current is { characterFoods: not null }, 30f))
             throw new InvalidOperationException("the main scene did not start");
         Host.Step(10);
+        warm.Wait();
+        Console.WriteLine($"// TieredPGO {AppContext.GetData("System.Runtime.TieredPGO") ?? "default"}");
     }
 
     /// <summary>Loads the main scene straight away (no loading screen) and steps once, which builds the board.</summary>

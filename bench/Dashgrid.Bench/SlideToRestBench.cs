@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using Dashgrid.Engine;
 
 namespace Dashgrid.Bench;
@@ -68,11 +71,20 @@ public class SlideToRestBench : GameplayBenchBase
 /// <summary>
 /// The first reload of "MainGame" in a fresh process (after the loading scene has started the game),
 /// measured cold: one process per launch, one invocation, no warm-up.
+/// Runs with the desktop program's runtime settings, which the generated benchmark project does not
+/// take from this one's.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
+[Config(typeof(GameRuntime))]
 public class FirstReloadBench : GameplayBenchBase
 {
+    private sealed class GameRuntime : ManualConfig
+    {
+        public GameRuntime() => AddJob(Job.Default
+            .WithStrategy(RunStrategy.ColdStart).WithLaunchCount(5).WithWarmupCount(0).WithIterationCount(1).WithInvocationCount(1)
+            .WithArguments([new MsBuildArgument("/p:TieredPGO=false")]));
+    }
+
     [GlobalSetup]
     public void Setup() => Boot();
 

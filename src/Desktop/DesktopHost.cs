@@ -52,7 +52,12 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
-        if (!dev.RenderTest) GameStartup.WarmUpInBackground();
+        if (!dev.RenderTest)
+        {
+            GameStartup.WarmUpInBackground();
+            // The renderers' code too: the first frames of each scene draw through it.
+            CodeWarmUp.Start(typeof(DesktopHost).Assembly);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (ScreenshotMode) flags |= ConfigFlags.HiddenWindow;

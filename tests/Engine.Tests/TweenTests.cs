@@ -290,6 +290,34 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Kill_by_key_follows_retargeting_counts_a_tween_once_and_goes_in_the_order_of_making()
+    {
+        var a = new Box();
+        var b = new Box();
+        var order = new List<string>();
+        var moved = BoxTween(a).OnKill(() => order.Add("moved"));
+        var both = Tweens.Number(0, 1, 1f, _ => { }).SetId(a).OnKill(() => order.Add("both"));
+        both.SetTarget(a);
+        var idOnly = Tweens.Number(0, 1, 1f, _ => { }).SetId(a).OnKill(() => order.Add("id"));
+        moved.SetTarget(b);
+        // Made during a kill's callback: left out of that kill.
+        var late = BoxTween(a, d: 5f);
+        both.OnKill(() => { order.Add("both"); BoxTween(a); });
+        Assert.Equal(3, Tweens.Kill(a));
+        Assert.Equal(new[] { "both", "id" }, order.Where(x => x != "moved"));
+        Assert.False(late.IsActive);
+        Assert.True(Tweens.IsTweening(a));
+        Assert.True(moved.IsActive);
+        Assert.Equal(1, Tweens.Kill(b));
+        Tick(0.1f);
+        // The ended tweens' objects are reused without their old targets.
+        for (int i = 0; i < 8; i++) BoxTween(b);
+        Assert.Equal(0, Tweens.Kill(new Box()));
+        Assert.Equal(8, Tweens.Kill(b));
+        Assert.Equal(1, Tweens.Kill(a));
+    }
+
+    [Fact]
     public void A_destroyed_target_stops_silently()
     {
         var obj = new SceneObject("o");

@@ -50,12 +50,18 @@ internal sealed class TweenState
     /// <summary>Bumped each time this object is handed out; a handle of an older generation is stale.</summary>
     internal int Generation { get; private set; }
 
+    // Order of making across all tweens; kills by target or id go in this order.
+    private static long made;
+
+    internal long Made { get; private set; }
+
     /// <summary>A tween from the pool (or a new one), reset and running.</summary>
     internal static Tween Make(TweenCore core, float duration)
     {
         // First in, first out: an ended tween waits as long as possible before its object is reused.
         var s = pool.Count > 0 ? pool.Dequeue() : new TweenState();
         s.Generation++;
+        s.Made = ++made;
         s.core = core;
         s.state = State.Active;
         s.delay = s.delayLeft = 0f;
@@ -79,6 +85,7 @@ internal sealed class TweenState
         core.Release();
         core = EmptyCore.Instance;
         onComplete = onUpdate = onStepComplete = onKill = null;
+        TweenRunner.Unindex(this, Target, Id);
         Target = Id = null;
         pool.Enqueue(this);
     }
@@ -119,9 +126,21 @@ internal sealed class TweenState
 
     public void SetUpdate(bool ignoreTimeScale) => IgnoreTimeScale = ignoreTimeScale;
 
-    public void SetTarget(object target) => Target = target;
+    public void SetTarget(object target)
+    {
+        if (ReferenceEquals(Target, target)) return;
+        TweenRunner.Unindex(this, Target, null);
+        Target = target;
+        TweenRunner.Index(this, target, null);
+    }
 
-    public void SetId(object id) => Id = id;
+    public void SetId(object id)
+    {
+        if (Id != null && Id.Equals(id)) return;
+        TweenRunner.Unindex(this, null, Id);
+        Id = id;
+        TweenRunner.Index(this, null, id);
+    }
 
     public void SetRelative(bool relative)
     {
