@@ -13,6 +13,20 @@ public static class LevelFiles
     public static string ResourceName(int number) => ResourcePrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
+    /// Reads, checks and writes back the built-in level 0 once, off the main thread: the first board
+    /// build did this first-run work (about 30 ms) in the main scene's first frame. Reads the file
+    /// straight from the game's assembly and keeps nothing.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var stream = typeof(LevelFiles).Assembly.GetManifestResourceStream(ResourceName(0));
+        if (stream == null) return;
+        using var reader = new StreamReader(stream);
+        var check = LevelFile.Check(reader.ReadToEnd());
+        if (check.Map != null) LevelFile.Read(LevelFile.ToJson(check.Map), out _);
+    }
+
+    /// <summary>
     /// Reads a level file through the reader and level check shared with LevelLab, whose records
     /// the game plays from (the first level only): a file is taken only when it can be played. On failure <paramref name="error"/> is the file's first fault. The editor
     /// passes <paramref name="unfinished"/>: a level being painted may still lack its start or its
