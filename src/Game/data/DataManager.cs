@@ -137,13 +137,18 @@ public sealed class DataManager : Component
     /// build always finds a level: level 0 in play, a blank board in the editor. Returns whether the
     /// requested file was used.
     /// </summary>
+    /// <summary>The rules' board of the level <see cref="LoadLevel"/> read (null for a blank board), from the same reading as its records.</summary>
+    public BoardRules.Board? LevelBoard { get; private set; }
+
     public bool LoadLevel()
     {
         int number = Context.BuildLevel ? Context.MapTest : Context.CurrentLevel;
         var name = LevelName(number);
-        if (TryReadLevel(number, out var map, out var why))
+        LevelBoard = null;
+        if (TryReadLevel(number, out var map, out var board, out var why))
         {
             PlayerData.MapData = map!;
+            LevelBoard = board;
             return true;
         }
         if (Context.BuildLevel)
@@ -155,10 +160,11 @@ public sealed class DataManager : Component
             return false;
         }
         var fallback = LevelFiles.ResourceName(0);
-        if (number != 0 && TryReadResource(fallback, out var zero, out _))
+        if (number != 0 && TryReadResource(fallback, out var zero, out var zeroBoard, out _))
         {
             Log.Error($"Level file \"{name}\" cannot be played: {why}; playing \"{fallback}\" instead.");
             PlayerData.MapData = zero!;
+            LevelBoard = zeroBoard;
             return false;
         }
         Log.Error($"Level file \"{name}\" cannot be played: {why}, and \"{fallback}\" cannot stand in; the board is left empty.");
@@ -171,16 +177,16 @@ public sealed class DataManager : Component
 
     private bool PlaysFile(int number) => playedFile != null && !Context.BuildLevel && playedFile.Number == number;
 
-    private bool TryReadLevel(int number, out MapData? map, out string why) =>
+    private bool TryReadLevel(int number, out MapData? map, out BoardRules.Board? board, out string why) =>
         PlaysFile(number)
-            ? LevelFiles.TryParse(playedFile!.Text, out map, out why)
-            : TryReadResource(LevelFiles.ResourceName(number), out map, out why, Context.BuildLevel);
+            ? LevelFiles.TryParse(playedFile!.Text, out map, out board, out why)
+            : TryReadResource(LevelFiles.ResourceName(number), out map, out board, out why, Context.BuildLevel);
 
-    private static bool TryReadResource(string name, out MapData? map, out string why, bool unfinished = false)
+    private static bool TryReadResource(string name, out MapData? map, out BoardRules.Board? board, out string why, bool unfinished = false)
     {
         // Asked first so that a missing file gives our one line, not the resource loader's as well.
         var text = Resources.TextExists(name) ? Resources.LoadText(name) : null;
-        return LevelFiles.TryParse(text, out map, out why, unfinished);
+        return LevelFiles.TryParse(text, out map, out board, out why, unfinished);
     }
 
     /// <summary>

@@ -32,9 +32,14 @@ public static class LevelFiles
     /// passes <paramref name="unfinished"/>: a level being painted may still lack its start or its
     /// enemies, so only the faults of the text itself refuse it.
     /// </summary>
-    public static bool TryParse(string? text, out MapData? map, out string error, bool unfinished = false)
+    public static bool TryParse(string? text, out MapData? map, out string error, bool unfinished = false) =>
+        TryParse(text, out map, out _, out error, unfinished);
+
+    /// <summary>As <see cref="TryParse(string?, out MapData?, out string, bool)"/>, with the rules' board of the same reading.</summary>
+    public static bool TryParse(string? text, out MapData? map, out BoardRules.Board? board, out string error, bool unfinished = false)
     {
         map = null;
+        board = null;
         if (text == null)
         {
             error = Missing;
@@ -42,12 +47,13 @@ public static class LevelFiles
         }
         if (unfinished)
         {
-            LevelFile.Read(text, out map, out error);
+            board = LevelFile.Read(text, out map, out error);
         }
         else
         {
             var check = LevelFile.Check(text);
             map = check.Playable ? check.Map : null;
+            board = check.Playable ? check.Board : null;
             error = check.FirstFault;
         }
         return map != null;

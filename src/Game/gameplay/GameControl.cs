@@ -202,7 +202,7 @@ public sealed class GameControl : SingletonBind<GameControl>
             Log.Error("The colour list needs four entries; level " + GM.CurrentLevel + " is built as plain floor.");
         BuildEmptyBoard();
         if (level?.ListGirdStart != null) BuildPieces(level);
-        LiveBoard = level == null ? null : LiveBoard.Capture(this, dm.PlayerData.MapData);
+        LiveBoard = level == null ? null : LiveBoard.Capture(this, dm.PlayerData.MapData, dm.LevelBoard);
         HintControl?.Watch(LiveBoard);
         StartAnimEmoji();
     }

@@ -35,10 +35,12 @@ public sealed class LiveBoard
     /// matched with the game's piece on the same cell. Null (and a warning) when the level cannot be
     /// read as a board or the built board does not hold what the level lists.
     /// </summary>
-    public static LiveBoard? Capture(GameControl gc, MapData? map)
+    public static LiveBoard? Capture(GameControl gc, MapData? map, Board? read = null)
     {
         if (map?.FirstLevel == null) return null;
-        var board = LevelFile.Read(LevelFile.ToJson(map), out var fault);
+        // The loader's own reading when it has one; records built some other way go through the reader.
+        string fault = "";
+        var board = read ?? LevelFile.Read(LevelFile.ToJson(map), out fault);
         if (board == null)
         {
             Log.Warning("The board cannot be read by the rules (" + fault + "); no hint in this level.");
