@@ -7,6 +7,7 @@ internal static class ArtUi
     public static void Register(Action<string, Func<Sprite>> add)
     {
         add("Panel", Panel);
+        add("Backdrop", () => Gradient("Backdrop", GameColors.Background, GameColors.BackgroundLight));
         add("ButtonGreen", () => Pill("ButtonGreen", GameColors.Green, GameColors.GreenEdge));
         add("ButtonBlue", () => Pill("ButtonBlue", GameColors.Blue, GameColors.BlueEdge));
         add("ButtonPurple", () => Pill("ButtonPurple", GameColors.Purple, GameColors.PurpleEdge));
@@ -30,6 +31,16 @@ internal static class ArtUi
     /// A plain white rounded box for screens outside the catalogue to tint and slice; the border is
     /// the radius, so the corners stay whole at any size.
     /// </summary>
+    /// <summary>A vertical gradient, top colour first.</summary>
+    public static Sprite Gradient(string name, Color top, Color bottom)
+    {
+        const int h = 64;
+        var c = new ArtCanvas(4, h);
+        // Pixel centres run from 0.5 to h - 0.5: the first row is the top colour, the last the bottom.
+        c.Fill(Shape.Rect(0, 0, 4, h), Paint.Vertical(0.5f, h - 0.5f, top, bottom));
+        return c.ToSprite(name, 100f);
+    }
+
     public static Sprite WhiteRoundRect(string name, int width, int height, float radius)
     {
         var c = new ArtCanvas(width, height);

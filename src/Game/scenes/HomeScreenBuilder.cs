@@ -32,7 +32,7 @@ public static class HomeScreenBuilder
         home.mask = Img(t, "mask", Art.White, Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), Color.Black.WithAlpha(0f));
 
         // The same deep navy as the other screens over the dimmed board, fading with the mask.
-        home.backdrop = Img(t, "backdrop", Vela.Common.Data.Test.InspectorArt.Gradient("HomeBackdrop", GameColors.Background, GameColors.BackgroundLight),
+        home.backdrop = Img(t, "backdrop", Art.Get("Backdrop"),
             Center, Vector2.Zero, new Vector2(Screen.Width, Screen.Height), Color.White.WithAlpha(0f));
         home.backdrop.PreserveAspect = false;
 

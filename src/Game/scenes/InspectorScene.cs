@@ -41,7 +41,7 @@ public static class InspectorScene
         var root = canvas.RectTransform;
 
         UiBuilder.Image(UiBuilder.TopLeftRect(root, "Background", 0, 0, Screen.Width, Screen.Height), Color.White,
-            InspectorArt.Gradient("inspector-bg", GameColors.Background, GameColors.BackgroundLight));
+            Art.Get("Backdrop"));
 
         Label(root, "Title", 40, 36, 820, 100, "Saved-data inspector", 72, Color.White, outline: true);
 

@@ -265,14 +265,4 @@ internal static class InspectorArt
         int size = radius * 2 + 4;
         return ArtUi.WhiteRoundRect(name, size, size, radius);
     }
-
-    /// <summary>A vertical gradient, top colour first.</summary>
-    public static Sprite Gradient(string name, Color top, Color bottom)
-    {
-        const int h = 64;
-        var c = new ArtCanvas(4, h);
-        // Pixel centres run from 0.5 to h - 0.5: the first row is the top colour, the last the bottom.
-        c.Fill(Shape.Rect(0, 0, 4, h), Paint.Vertical(0.5f, h - 0.5f, top, bottom));
-        return c.ToSprite(name, 100f);
-    }
 }
