@@ -53,6 +53,8 @@ public static class ShopBuilder
         // Bottom: the grid of skins on a panel.
         var bot = Rect(t, "RecBot", Bottom, Vector2.Zero, new Vector2(Screen.Width, 1220), pivot: new Vector2(0.5f, 0));
         shop.RecBot = bot;
+        // The same navy behind the grid's panel, so its sides never show the dark mask; it leaves with the grid.
+        Img(bot, "back", Art.White, Bottom, new Vector2(0, 610), new Vector2(Screen.Width, 1220), GameColors.Background);
         Panel(bot, "panel", Bottom, new Vector2(0, 630), new Vector2(1020, 1200));
         const int cols = 4;
         const float cw = 238, ch = 272;
