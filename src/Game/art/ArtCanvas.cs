@@ -180,31 +180,6 @@ internal sealed class ArtCanvas
     public void Shadow(Shape s, float blur, float dx = 0, float dy = 0, float opacity = 0.35f, Color? ink = null) =>
         Fill(s.Move(dx, dy), ink ?? GameColors.Line, opacity, MathF.Max(blur, 1f));
 
-    /// <summary>Draws a finished sprite (straight RGBA8) at (x, y), one pixel to one pixel.</summary>
-    public void Stamp(Sprite src, int x, int y)
-    {
-        var p = src.Pixels;
-        for (var sy = 0; sy < src.Height; sy++)
-        {
-            var dy = y + sy;
-            if (dy < 0 || dy >= Height) continue;
-            for (var sx = 0; sx < src.Width; sx++)
-            {
-                var dx = x + sx;
-                if (dx < 0 || dx >= Width) continue;
-                var si = (sy * src.Width + sx) * 4;
-                var a = p[si + 3] / 255f;
-                if (a <= 0) continue;
-                var o = (dy * Width + dx) * 4;
-                var k = 1 - a;
-                px[o] = p[si] / 255f * a + px[o] * k;
-                px[o + 1] = p[si + 1] / 255f * a + px[o + 1] * k;
-                px[o + 2] = p[si + 2] / 255f * a + px[o + 2] * k;
-                px[o + 3] = a + px[o + 3] * k;
-            }
-        }
-    }
-
     /// <summary>Alpha of one pixel (0..1), for tests and checks.</summary>
     public float AlphaAt(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + 3];
 

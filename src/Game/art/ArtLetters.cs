@@ -71,28 +71,36 @@ internal static class ArtLetters
         c.Fill(g.Subtract(g.Move(0, 7 * k)), Color.White, 0.55f, 2);
     }
 
+    private static int LetterWidth(char ch, float k) => (int)(Width(ch) * k + 2 * (Stroke * k / 2 + 24));
+
+    private static int LetterHeight(float k) => (int)(120 * k + 2 * (Stroke * k / 2 + 24));
+
     private static Sprite Letter(string name, char ch, Color color)
     {
         const float k = 1.2f;
-        int w = (int)(Width(ch) * k + 2 * (Stroke * k / 2 + 24)), h = (int)(120 * k + 2 * (Stroke * k / 2 + 24));
-        var c = new ArtCanvas(w, h);
+        var c = new ArtCanvas(LetterWidth(ch, k), LetterHeight(k));
         DrawLetter(c, ch, Stroke * k / 2 + 24, Stroke * k / 2 + 20, k, color, 0);
         return c.ToSprite(name, 100);
     }
 
-    /// <summary>The name in a row from the letter pictures, bouncing up and down like the title animation's rest pose.</summary>
+    /// <summary>
+    /// The name in a row, bouncing up and down like the title animation's rest pose. Its letters are
+    /// drawn here as in their own pictures rather than copied from them, whose pixels may be gone once
+    /// their textures are up.
+    /// </summary>
     private static Sprite Logo()
     {
-        var letters = Title.Select(ch => Art.Get($"Letter{ch}")).ToList();
+        const float k = 1.2f;
         const int overlap = 30, bounce = 12;
-        var w = letters.Sum(l => l.Width - overlap) + overlap;
-        var h = letters.Max(l => l.Height) + bounce;
+        var w = Title.Sum(ch => LetterWidth(ch, k) - overlap) + overlap;
+        var h = LetterHeight(k) + bounce;
         var c = new ArtCanvas(w, h);
         var x = 0;
-        for (var i = 0; i < letters.Count; i++)
+        for (var i = 0; i < Title.Length; i++)
         {
-            c.Stamp(letters[i], x, i % 2 == 0 ? 0 : bounce);
-            x += letters[i].Width - overlap;
+            var ch = Title[i];
+            DrawLetter(c, ch, x + Stroke * k / 2 + 24, (i % 2 == 0 ? 0 : bounce) + Stroke * k / 2 + 20, k, colors[Title.IndexOf(ch)], 0);
+            x += LetterWidth(ch, k) - overlap;
         }
         return c.ToSprite("Logo", 100);
     }
