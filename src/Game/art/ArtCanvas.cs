@@ -19,12 +19,15 @@ internal sealed class ArtCanvas
         // the large-object heap.
         px = surfaces.Rent(width * height * 4);
         Array.Clear(px, 0, width * height * 4);
+        // A shape's coverage is clipped to the canvas, so one canvas-sized buffer holds any of them; it
+        // comes from the same pool (one kept per drawing thread stayed for good).
+        coverage = surfaces.Rent(Math.Max(width * height, 1));
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    [ThreadStatic] private static float[]? coverageBuffer;
+    private float[] coverage;
 
     // The game's own pool, not the shared one: the shared pool keeps every surface for good (tens of
     // megabytes once the catalogue is drawn), this one is let go when the drawing is done.
@@ -34,7 +37,7 @@ internal sealed class ArtCanvas
     public static void ReleaseSurfaces() => surfaces = ArrayPool<float>.Create();
 
     /// <summary>
-    /// Edge coverage of the shape over its clipped box, into a per-thread buffer. Blocks of 8 × 8 whose
+    /// Edge coverage of the shape over its clipped box, into the canvas's buffer. Blocks of 8 × 8 whose
     /// centre lies far from the edge are filled (or skipped) whole without asking the shape per pixel,
     /// which keeps big fills cheap.
     /// </summary>
@@ -49,8 +52,7 @@ internal sealed class ArtCanvas
         w = Math.Max(0, x1 - x0 + 1);
         h = Math.Max(0, y1 - y0 + 1);
         var n = w * h;
-        var buf = coverageBuffer;
-        if (buf == null || buf.Length < n) coverageBuffer = buf = new float[Math.Max(n, 256 * 256)];
+        var buf = coverage;
         if (n == 0) return buf;
         var f = s.Distance;
         var inv = 1f / MathF.Max(soft, 1e-3f);
@@ -217,7 +219,9 @@ internal sealed class ArtCanvas
     {
         var bytes = ToBytes();
         surfaces.Return(px);
+        surfaces.Return(coverage);
         px = [];
+        coverage = [];
         return bytes;
     }
 }
