@@ -478,12 +478,16 @@ internal sealed class DesktopHost : IDisposable
     private bool startupMemoryGiven;
 
     /// <summary>
-    /// Once the catalogue is drawn, the drawing surfaces and the start-up garbage (tens of megabytes)
-    /// are collected and handed back to the system while the loading screen still hides the pause.
+    /// Once the catalogue is drawn and the held scene's pictures are up, the drawing surfaces, the
+    /// uploaded pictures' own pixels and the start-up garbage (tens of megabytes) are collected and
+    /// handed back to the system while the loading screen still hides the pause.
     /// </summary>
     private void GiveBackStartupMemory()
     {
         if (startupMemoryGiven || !GameStartup.ArtDrawn.IsCompleted) return;
+        textures!.ReleaseUploadedPixels();
+        // One collection for both: the first scene's pictures go up while the loading screen plays.
+        if (!textures.HeldScenePrepared && Scenes.Active is { Name: GameStartup.FirstScene }) return;
         startupMemoryGiven = true;
         // Past the loading screen the pause would show; the memory then stays with the process.
         if (Scenes.Active is { Name: not GameStartup.FirstScene }) return;

@@ -31,7 +31,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (entries.TryGetValue(sprite.Id, out var e))
         {
-            if (e.Version != sprite.Version)
+            // A changed sprite whose pixels are gone keeps the texture it has.
+            if (e.Version != sprite.Version && sprite.HasPixels)
             {
                 Raylib.UnloadTexture(e.Texture);
                 e.Texture = Upload(sprite);
@@ -41,8 +42,27 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         e = new Entry { Texture = Upload(sprite), Version = sprite.Version, Sprite = new WeakReference<Sprite>(sprite) };
         entries[sprite.Id] = e;
+        if (releasePixels) sprite.ReleasePixels();
         return e.Texture;
     }
+
+    private bool releasePixels;
+
+    /// <summary>
+    /// From now on a sprite's own pixels go once its texture is made, and those of the sprites already
+    /// up go now: the texture is then the only copy. Called once no code reads a picture's pixels
+    /// again (the catalogue is drawn, so no picture is composed from another any more).
+    /// </summary>
+    public void ReleaseUploadedPixels()
+    {
+        if (releasePixels) return;
+        releasePixels = true;
+        foreach (var e in entries.Values)
+            if (e.Sprite.TryGetTarget(out var s)) s.ReleasePixels();
+    }
+
+    /// <summary>The held scene's pictures are all up.</summary>
+    public bool HeldScenePrepared => prepared != null && prepared == Scenes.BuiltAndHeld && prepare.Count == 0;
 
     private Texture2D Upload(Sprite sprite)
     {

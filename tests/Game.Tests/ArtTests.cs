@@ -78,6 +78,23 @@ public class ArtTests
     }
 
     [Fact]
+    public void The_logo_starts_with_the_first_title_letter_exactly_as_its_own_picture()
+    {
+        // The logo draws its letters itself (the letter pictures' pixels may be gone by then): the
+        // columns before the second letter hold the first one alone, pixel for pixel.
+        var logo = Art.Get("Logo");
+        var d = Art.Get("LetterD");
+        const int overlap = 30;
+        Assert.True(logo.Height >= d.Height && logo.Width > 7 * d.Width / 2);
+        var differing = 0;
+        for (var y = 0; y < d.Height; y++)
+            for (var x = 0; x < d.Width - overlap; x++)
+                for (var k = 0; k < 4; k++)
+                    if (logo.Pixels[(y * logo.Width + x) * 4 + k] != d.Pixels[(y * d.Width + x) * 4 + k]) differing++;
+        Assert.Equal(0, differing);
+    }
+
+    [Fact]
     public void Unknown_names_and_indexes_log_and_fall_back_instead_of_throwing()
     {
         using var host = new Dashgrid.Engine.Hosting.HeadlessHost();

@@ -28,7 +28,8 @@ public sealed class Sprite
     public int Id { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>Empty once <see cref="ReleasePixels"/> has let them go.</summary>
+    public byte[] Pixels { get; private set; }
     public float PixelsPerUnit { get; }
     public Vector2 Pivot { get; }
     public Vector4 Border { get; }
@@ -37,6 +38,14 @@ public sealed class Sprite
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Lets the pixels go once the host draws from its own copy (a texture) and nothing reads them
+    /// again: a catalogue of pictures otherwise sits in memory twice.
+    /// </summary>
+    public void ReleasePixels() => Pixels = [];
+
+    public bool HasPixels => Pixels.Length > 0;
 
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 

@@ -64,11 +64,14 @@ public static class Art
     public static void WarmUp()
     {
         // Biggest pictures first so no core is left drawing one alone at the end.
-        var order = names.OrderByDescending(n => heavy.Contains(n)).ToList();
+        var order = names.Where(n => !onDemand.Contains(n)).OrderByDescending(n => heavy.Contains(n)).ToList();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 8) };
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, n => Get(n));
         ArtCanvas.ReleaseSurfaces();
     }
+
+    // In the catalogue for the tools, never shown by the game: drawn when first asked for, not kept from the start.
+    private static readonly HashSet<string> onDemand = new(StringComparer.Ordinal) { "Logo" };
 
     private static readonly HashSet<string> heavy = new(StringComparer.Ordinal) { "Light", "LetterD", "LetterG", "EffectHit", "Ghost", "SwordSpin" };
 

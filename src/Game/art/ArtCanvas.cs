@@ -19,12 +19,15 @@ internal sealed class ArtCanvas
         // the large-object heap.
         px = surfaces.Rent(width * height * 4);
         Array.Clear(px, 0, width * height * 4);
+        // A shape's coverage is clipped to the canvas, so one canvas-sized buffer holds any of them; it
+        // comes from the same pool (one kept per drawing thread stayed for good).
+        coverage = surfaces.Rent(Math.Max(width * height, 1));
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    [ThreadStatic] private static float[]? coverageBuffer;
+    private float[] coverage;
 
     // The game's own pool, not the shared one: the shared pool keeps every surface for good (tens of
     // megabytes once the catalogue is drawn), this one is let go when the drawing is done.
@@ -34,7 +37,7 @@ internal sealed class ArtCanvas
     public static void ReleaseSurfaces() => surfaces = ArrayPool<float>.Create();
 
     /// <summary>
-    /// Edge coverage of the shape over its clipped box, into a per-thread buffer. Blocks of 8 × 8 whose
+    /// Edge coverage of the shape over its clipped box, into the canvas's buffer. Blocks of 8 × 8 whose
     /// centre lies far from the edge are filled (or skipped) whole without asking the shape per pixel,
     /// which keeps big fills cheap.
     /// </summary>
@@ -49,8 +52,7 @@ internal sealed class ArtCanvas
         w = Math.Max(0, x1 - x0 + 1);
         h = Math.Max(0, y1 - y0 + 1);
         var n = w * h;
-        var buf = coverageBuffer;
-        if (buf == null || buf.Length < n) coverageBuffer = buf = new float[Math.Max(n, 256 * 256)];
+        var buf = coverage;
         if (n == 0) return buf;
         var f = s.Distance;
         var inv = 1f / MathF.Max(soft, 1e-3f);
@@ -180,31 +182,6 @@ internal sealed class ArtCanvas
     public void Shadow(Shape s, float blur, float dx = 0, float dy = 0, float opacity = 0.35f, Color? ink = null) =>
         Fill(s.Move(dx, dy), ink ?? GameColors.Line, opacity, MathF.Max(blur, 1f));
 
-    /// <summary>Draws a finished sprite (straight RGBA8) at (x, y), one pixel to one pixel.</summary>
-    public void Stamp(Sprite src, int x, int y)
-    {
-        var p = src.Pixels;
-        for (var sy = 0; sy < src.Height; sy++)
-        {
-            var dy = y + sy;
-            if (dy < 0 || dy >= Height) continue;
-            for (var sx = 0; sx < src.Width; sx++)
-            {
-                var dx = x + sx;
-                if (dx < 0 || dx >= Width) continue;
-                var si = (sy * src.Width + sx) * 4;
-                var a = p[si + 3] / 255f;
-                if (a <= 0) continue;
-                var o = (dy * Width + dx) * 4;
-                var k = 1 - a;
-                px[o] = p[si] / 255f * a + px[o] * k;
-                px[o + 1] = p[si + 1] / 255f * a + px[o + 1] * k;
-                px[o + 2] = p[si + 2] / 255f * a + px[o + 2] * k;
-                px[o + 3] = a + px[o + 3] * k;
-            }
-        }
-    }
-
     /// <summary>Alpha of one pixel (0..1), for tests and checks.</summary>
     public float AlphaAt(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? 0f : px[(y * Width + x) * 4 + 3];
 
@@ -242,7 +219,9 @@ internal sealed class ArtCanvas
     {
         var bytes = ToBytes();
         surfaces.Return(px);
+        surfaces.Return(coverage);
         px = [];
+        coverage = [];
         return bytes;
     }
 }

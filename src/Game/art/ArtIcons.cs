@@ -24,7 +24,6 @@ internal static class ArtIcons
         add("IconCheck", () => Glyph("IconCheck", Shape.Capsule(26, 66, 52, 92, 24).Union(Shape.Capsule(52, 92, 102, 36, 24))));
         add("IconNoAds", NoAds);
         add("IconMissionNormal", Target);
-        add("IconMissionAds", () => Video("IconMissionAds"));
         add("Chevron", () => Glyph("Chevron", Shape.Capsule(44, 28, 84, 64, 26).Union(Shape.Capsule(84, 64, 44, 100, 26))));
         add("Hand", Hand);
         add("SwipeHand", SwipeHand);

@@ -28,7 +28,7 @@ internal static class ArtLetters
         foreach (var ch in WhiteWord.Distinct())
         {
             var k = ch;
-            add($"WhiteLetter{k}", () => Letter($"WhiteLetter{k}", k, Color.Hex("#F4F1FF")));
+            add($"WhiteLetter{k}", () => Letter($"WhiteLetter{k}", k, Color.Hex("#F4F1FF"), WhiteScale));
         }
         add("Logo", Logo);
     }
@@ -60,7 +60,11 @@ internal static class ArtLetters
         };
     }
 
-    private static void DrawLetter(ArtCanvas c, char ch, float x, float y, float k, Color color, float angle)
+    // The shop's title is drawn 96 high and pops by a third, so at most 128: its letters are made at
+    // 0.6 of the others' size (136 high), a third of their pixels.
+    private const float WhiteScale = 0.6f;
+
+    private static void DrawLetter(ArtCanvas c, char ch, float x, float y, float k, Color color, float angle, float shine = 2)
     {
         float cx = x + Width(ch) * k / 2, cy = y + 60 * k;
         var g = Glyph(ch, x, y, k).Rotate(angle, cx, cy);
@@ -68,31 +72,40 @@ internal static class ArtLetters
         c.Fill(g.Grow(12 * k), GameColors.Line);
         c.Fill(g.Grow(6 * k), Color.White);
         c.Fill(g, Paint.Vertical(y, y + 120 * k, color.Light(0.35f), color.Dark(0.1f)));
-        c.Fill(g.Subtract(g.Move(0, 7 * k)), Color.White, 0.55f, 2);
+        c.Fill(g.Subtract(g.Move(0, 7 * k)), Color.White, 0.55f, shine);
     }
 
-    private static Sprite Letter(string name, char ch, Color color)
+    private static int LetterWidth(char ch, float k, float scale = 1) => (int)(Width(ch) * k + 2 * (Stroke * k / 2 + 24 * scale));
+
+    private static int LetterHeight(float k, float scale = 1) => (int)(120 * k + 2 * (Stroke * k / 2 + 24 * scale));
+
+    /// <summary>One letter; scale shrinks the whole picture, margins and soft edges included.</summary>
+    private static Sprite Letter(string name, char ch, Color color, float scale = 1)
     {
-        const float k = 1.2f;
-        int w = (int)(Width(ch) * k + 2 * (Stroke * k / 2 + 24)), h = (int)(120 * k + 2 * (Stroke * k / 2 + 24));
-        var c = new ArtCanvas(w, h);
-        DrawLetter(c, ch, Stroke * k / 2 + 24, Stroke * k / 2 + 20, k, color, 0);
+        var k = 1.2f * scale;
+        var c = new ArtCanvas(LetterWidth(ch, k, scale), LetterHeight(k, scale));
+        DrawLetter(c, ch, Stroke * k / 2 + 24 * scale, Stroke * k / 2 + 20 * scale, k, color, 0, MathF.Max(2 * scale, 1));
         return c.ToSprite(name, 100);
     }
 
-    /// <summary>The name in a row from the letter pictures, bouncing up and down like the title animation's rest pose.</summary>
+    /// <summary>
+    /// The name in a row, bouncing up and down like the title animation's rest pose. Its letters are
+    /// drawn here as in their own pictures rather than copied from them, whose pixels may be gone once
+    /// their textures are up.
+    /// </summary>
     private static Sprite Logo()
     {
-        var letters = Title.Select(ch => Art.Get($"Letter{ch}")).ToList();
+        const float k = 1.2f;
         const int overlap = 30, bounce = 12;
-        var w = letters.Sum(l => l.Width - overlap) + overlap;
-        var h = letters.Max(l => l.Height) + bounce;
+        var w = Title.Sum(ch => LetterWidth(ch, k) - overlap) + overlap;
+        var h = LetterHeight(k) + bounce;
         var c = new ArtCanvas(w, h);
         var x = 0;
-        for (var i = 0; i < letters.Count; i++)
+        for (var i = 0; i < Title.Length; i++)
         {
-            c.Stamp(letters[i], x, i % 2 == 0 ? 0 : bounce);
-            x += letters[i].Width - overlap;
+            var ch = Title[i];
+            DrawLetter(c, ch, x + Stroke * k / 2 + 24, (i % 2 == 0 ? 0 : bounce) + Stroke * k / 2 + 20, k, colors[Title.IndexOf(ch)], 0);
+            x += LetterWidth(ch, k) - overlap;
         }
         return c.ToSprite("Logo", 100);
     }

@@ -59,7 +59,8 @@ public static class HomeScreenBuilder
         home.listTextVictory.AddRange(TitleWord(logo, "DASHGRID", c => Art.Get("Letter" + c), 230, 8));
 
         home.iconMissionNormal = Art.Get("IconMissionNormal");
-        home.iconMissionAds = Art.Get("IconMissionAds");
+        // The same video icon as the ad buttons: one picture, not a copy under a second name.
+        home.iconMissionAds = Art.Get("IconVideo");
         for (int i = 0; i < 2; i++) home.listBtnMission.Add(MissionSlot(center, i + 1, new Vector2(0, -(FirstMissionY + i * MissionStep))));
 
         // Low enough that the leaf stays clear of the missions at the top of the jump.
