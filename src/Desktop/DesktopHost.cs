@@ -23,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AudioPlayer audio = new();
     private readonly FrameStats stats;
     private TextureCache? textures;
+    private FirstDrawWarmUp? firstDraws;
     private GameFont? font;
     private WorldRenderer? world;
     private UiRenderer? ui;
@@ -90,6 +91,7 @@ internal sealed class DesktopHost : IDisposable
         var measured = font;
         TextMeasure.Width = (text, size) => measured.MeasureWidth(text, size);
         world = new WorldRenderer(textures, font);
+        firstDraws = new FirstDrawWarmUp(textures);
         ui = new UiRenderer(textures, font);
 
         if (ScreenshotMode) Audio.Muted = true;
@@ -294,6 +296,7 @@ internal sealed class DesktopHost : IDisposable
         double last = Raylib.GetTime();
         double accumulator = 0;
         long frames = 0;
+        stats.Begin();
         while (true)
         {
             if (Raylib.WindowShouldClose() || stopSignalled)
@@ -466,16 +469,17 @@ internal sealed class DesktopHost : IDisposable
         world!.Draw();
         long t1 = Stopwatch.GetTimestamp();
         ui!.Draw();
-        long t2 = Stopwatch.GetTimestamp();
-        stats.AddPasses(t1 - t0, t2 - t1);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        long t2 = Stopwatch.GetTimestamp();
         textures!.EndFrame();
         textures.PrepareHeldScene();
+        firstDraws!.Step();
         GiveBackStartupMemory();
+        stats.AddPasses(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
     }
 
-    private bool startupMemoryGiven;
+    private bool startupMemoryGiven, collectionDeferred;
 
     /// <summary>
     /// Once the catalogue is drawn and the held scene's pictures are up, the drawing surfaces, the
@@ -488,6 +492,12 @@ internal sealed class DesktopHost : IDisposable
         textures!.ReleaseUploadedPixels();
         // One collection for both: the first scene's pictures go up while the loading screen plays.
         if (!textures.HeldScenePrepared && Scenes.Active is { Name: GameStartup.FirstScene }) return;
+        // The first frame already runs the first scene's start-up; the collection waits for the next one.
+        if (!collectionDeferred && !ScreenshotMode)
+        {
+            collectionDeferred = true;
+            return;
+        }
         startupMemoryGiven = true;
         // Past the loading screen the pause would show; the memory then stays with the process.
         if (Scenes.Active is { Name: not GameStartup.FirstScene }) return;
@@ -501,6 +511,7 @@ internal sealed class DesktopHost : IDisposable
         App.UrlOpenRequested -= UrlOpener.Open;
         audio.Dispose();
         if (!windowOpen) return;
+        firstDraws?.Dispose();
         textures?.Dispose();
         font?.Dispose();
         Raylib.UnloadRenderTexture(target);

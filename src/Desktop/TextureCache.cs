@@ -181,6 +181,12 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = 0; i < t.Children.Count; i++) Collect(t.Children[i]);
     }
 
+    /// <summary>The ids of every texture up now.</summary>
+    public void CopyTextureIds(List<uint> into)
+    {
+        foreach (var e in entries.Values) into.Add(e.Texture.Id);
+    }
+
     /// <summary>Called once per drawn frame.</summary>
     public void EndFrame()
     {

@@ -4,21 +4,44 @@ using System.Runtime.CompilerServices;
 namespace Dashgrid.Engine;
 
 /// <summary>
-/// Compiles the methods of whole assemblies on a worker, so code that runs for the first time later
+/// Compiles the methods of whole assemblies on workers, so code that runs for the first time later
 /// (a scene's first frame, the first teardown of a board) finds its machine code ready instead of
-/// waiting for the JIT. Only compiles: nothing runs, no static constructor included.
+/// waiting for the JIT: first every method, then the closed generic code they call. Only compiles:
+/// nothing runs, static constructors included (compiling one does not run it).
 /// </summary>
 public static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static |
                                           BindingFlags.Public | BindingFlags.NonPublic;
 
+    // How many generic calls deep the generic code our methods call is compiled too.
+    private const int GenericDepth = 6;
+
+    // A few workers: the first frames run at the same time and need cores of their own.
+    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+
     public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
     {
-        foreach (var assembly in assemblies) Compile(assembly);
+        var methods = new List<MethodBase>();
+        foreach (var assembly in assemblies) Gather(assembly, methods);
+        Parallel.ForEach(methods, Workers, Prepare);
+
+        var ours = new HashSet<Assembly>(assemblies);
+        var generic = new HashSet<MethodBase>();
+        Parallel.ForEach(methods, Workers, () => new HashSet<MethodBase>(),
+            (method, _, found) =>
+            {
+                GenericCalls.Collect(method, found, ours, GenericDepth);
+                return found;
+            },
+            found =>
+            {
+                lock (generic) generic.UnionWith(found);
+            });
+        Parallel.ForEach(generic, Workers, Prepare);
     });
 
-    private static void Compile(Assembly assembly)
+    private static void Gather(Assembly assembly, List<MethodBase> methods)
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
@@ -27,8 +50,9 @@ public static class CodeWarmUp
         {
             // Open generic code needs its type arguments; it is compiled when first used.
             if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared)) Prepare(method);
-            foreach (var ctor in type.GetConstructors(Declared)) if (!ctor.IsStatic) Prepare(ctor);
+            foreach (var method in type.GetMethods(Declared))
+                if (!method.IsAbstract && !method.ContainsGenericParameters) methods.Add(method);
+            methods.AddRange(type.GetConstructors(Declared));
         }
     }
 
@@ -38,7 +62,12 @@ public static class CodeWarmUp
         if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // Asking for the entry point first: without it the runtime skips explicit interface
+            // implementations, which every routine's and iterator's MoveNext is.
+            method.MethodHandle.GetFunctionPointer();
+            var inst = GenericCalls.Instantiation(method);
+            if (inst.Length == 0) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle, inst);
         }
         catch (Exception)
         {

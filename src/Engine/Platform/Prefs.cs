@@ -132,7 +132,16 @@ public static class Prefs
         }
     }
 
-    private static byte[] Serialize()
+    private static byte[] Serialize() => Serialize(strings, ints, floats);
+
+    /// <summary>
+    /// Writes and reads back a small store of its own, touching neither the store nor the disk, so the
+    /// first real save (during the first frame) finds the serializer's code compiled. Callable from any thread.
+    /// </summary>
+    public static void WarmUp() =>
+        JsonSerializer.Deserialize(Serialize(new() { ["a"] = "b" }, new() { ["a"] = 1 }, new() { ["a"] = 1f }), PrefsJson.Default.PrefsFile);
+
+    private static byte[] Serialize(Dictionary<string, string> strings, Dictionary<string, int> ints, Dictionary<string, float> floats)
     {
         var file = new PrefsFile { Strings = Sorted(strings), Ints = Sorted(ints), Floats = Sorted(floats) };
         return JsonSerializer.SerializeToUtf8Bytes(file, PrefsJson.Default.PrefsFile);
