@@ -38,6 +38,9 @@ public static class CodeWarmUp
         if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
         try
         {
+            // A virtual method (an override, an interface's method) has no entry point until something
+            // asks for one, and without it the prepare silently compiles nothing.
+            if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
         catch (Exception)
