@@ -23,13 +23,36 @@ public static class CodeWarmUp
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+        // The closed generic types the code keeps in fields or derives from (a listener table over its
+        // keys, a stack of ints, a singleton base over its class): their code is made for those type
+        // arguments and would otherwise compile on first use, in the middle of a frame.
+        var generic = new HashSet<Type>();
         foreach (var type in types)
         {
             // Open generic code needs its type arguments; it is compiled when first used.
             if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared)) Prepare(method);
-            foreach (var ctor in type.GetConstructors(Declared)) if (!ctor.IsStatic) Prepare(ctor);
+            Compile(type);
+            for (var b = type.BaseType; b != null; b = b.BaseType) AddClosedGeneric(b, generic);
+            foreach (var field in type.GetFields(Declared)) AddClosedGeneric(field.FieldType, generic);
         }
+        foreach (var type in generic) Compile(type);
+    }
+
+    private static void Compile(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared)) Prepare(method);
+        foreach (var ctor in type.GetConstructors(Declared)) if (!ctor.IsStatic) Prepare(ctor);
+    }
+
+    private static void AddClosedGeneric(Type type, HashSet<Type> found)
+    {
+        while (type.HasElementType) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !found.Add(type)) return;
+        foreach (var argument in type.GetGenericArguments()) AddClosedGeneric(argument, found);
+        foreach (var field in type.GetFields(Declared)) AddClosedGeneric(field.FieldType, found);
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == type.GetGenericArguments().Length)
+                AddClosedGeneric(nested.MakeGenericType(type.GetGenericArguments()), found);
     }
 
     private static void Prepare(MethodBase method)
@@ -41,7 +64,10 @@ public static class CodeWarmUp
             // A virtual method (an override, an interface's method) has no entry point until something
             // asks for one, and without it the prepare silently compiles nothing.
             if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            var owner = method.DeclaringType;
+            if (owner is { IsConstructedGenericType: true })
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(owner.GetGenericArguments(), t => t.TypeHandle));
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
         catch (Exception)
         {
