@@ -323,7 +323,11 @@ internal sealed class DesktopHost : IDisposable
                 // A stats run steps exactly once per frame, so frames are comparable whatever the speed;
                 // an input script plays on the same step numbers as in a screenshot run.
                 dev.Script?.Apply((int)frames);
+                var before = Scenes.Active;
+                long reloadStart = Stopwatch.GetTimestamp();
                 Runtime.Step();
+                stats.AddStep(Stopwatch.GetTimestamp() - reloadStart,
+                    reloaded: before is { Name: Constans.SenceMainGame } && Scenes.Active != before && Scenes.Active is { Name: Constans.SenceMainGame });
                 accumulator = 0;
             }
             while (accumulator >= Time.StepSeconds && !App.QuitRequested)

@@ -30,6 +30,11 @@ internal sealed class FrameStats
     private long worldPass, uiPass;
     private long frameWorld, frameUi, frameUpkeep;
 
+    // The first load of the level scene over itself (the reload button, a retry): the step that loads it
+    // and the next one, whose starts build the board. -1 until it happens.
+    private long firstReload = -1;
+    private bool reloadBuilding;
+
     public FrameStats(int frames)
     {
         loading = new Frame[Math.Max(frames, 0)];
@@ -47,6 +52,21 @@ internal sealed class FrameStats
         frameWorld += worldTicks;
         frameUi += uiTicks;
         frameUpkeep += upkeepTicks;
+    }
+
+    /// <summary>One step's time; <paramref name="reloaded"/> when the step replaced the level scene with a new one.</summary>
+    public void AddStep(long ticks, bool reloaded)
+    {
+        if (reloadBuilding)
+        {
+            firstReload += ticks;
+            reloadBuilding = false;
+        }
+        else if (reloaded && firstReload < 0)
+        {
+            firstReload = ticks;
+            reloadBuilding = true;
+        }
     }
 
     public void Add(bool isLoading, long inputTicks, long stepTicks, long drawTicks, long presentTicks, long totalTicks, long allocated)
@@ -160,6 +180,7 @@ internal sealed class FrameStats
             $"last {rest} frames {(rest > 0 ? (double)allocRest / rest : 0):0.0} B per frame\n" +
             $"GC: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; managed heap " +
             $"{GC.GetTotalMemory(false) / 1048576.0:0.0} MB; resident set {Environment.WorkingSet / 1048576.0:0.0} MB\n" +
+            (firstReload >= 0 ? $"First reload {Ms(firstReload):0.00} ms (the step that loads the level again and the next one)\n" : "") +
             $"{objects3D} 3D objects, {graphicsUi} UI graphics";
     }
 }

@@ -46,14 +46,37 @@ public static class CodeWarmUp
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+        // The closed generic types the code keeps in fields or derives from (a listener table over its
+        // keys, a stack of ints, a singleton base over its class): their code is made for those type
+        // arguments, and a call reached only through them is not in any method's body.
+        var generic = new HashSet<Type>();
         foreach (var type in types)
         {
             // Open generic code needs its type arguments; it is compiled when first used.
             if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared))
-                if (!method.IsAbstract && !method.ContainsGenericParameters) methods.Add(method);
-            methods.AddRange(type.GetConstructors(Declared));
+            AddMethods(type, methods);
+            for (var b = type.BaseType; b != null; b = b.BaseType) AddClosedGeneric(b, generic);
+            foreach (var field in type.GetFields(Declared)) AddClosedGeneric(field.FieldType, generic);
         }
+        foreach (var type in generic) AddMethods(type, methods);
+    }
+
+    private static void AddMethods(Type type, List<MethodBase> methods)
+    {
+        foreach (var method in type.GetMethods(Declared))
+            if (!method.IsAbstract && !method.ContainsGenericParameters) methods.Add(method);
+        methods.AddRange(type.GetConstructors(Declared));
+    }
+
+    private static void AddClosedGeneric(Type type, HashSet<Type> found)
+    {
+        while (type.HasElementType) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !found.Add(type)) return;
+        foreach (var argument in type.GetGenericArguments()) AddClosedGeneric(argument, found);
+        foreach (var field in type.GetFields(Declared)) AddClosedGeneric(field.FieldType, found);
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == type.GetGenericArguments().Length)
+                AddClosedGeneric(nested.MakeGenericType(type.GetGenericArguments()), found);
     }
 
     private static void Prepare(MethodBase method)

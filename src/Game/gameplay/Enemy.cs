@@ -292,7 +292,10 @@ public sealed class Enemy : Component, IPoolable
     public const float EmojiHold = 2f;
     public const float EmojiScale = 0.5f;
 
-    private Action? shrinkBubble;
+    // Made with the enemy, so its first emoji, long after the board was built, allocates nothing.
+    private readonly Action shrinkBubble;
+
+    public Enemy() => shrinkBubble = ShrinkBubble;
 
     // The bubble grows to 0.5 in 0.25 s and, 2 s after it showed, shrinks away in 0.25 s (real time). The
     // shrink's callback is made once per enemy, so the waves allocate nothing.
@@ -307,7 +310,7 @@ public sealed class Enemy : Component, IPoolable
         Tweens.Kill(bt);
         bt.LocalScale = Vector3.Zero;
         bt.TweenScale(EmojiScale, EmojiGrow).SetUpdate(true);
-        Tweens.DelayedCall(EmojiHold, shrinkBubble ??= ShrinkBubble).SetTarget(bt);
+        Tweens.DelayedCall(EmojiHold, shrinkBubble).SetTarget(bt);
     }
 
     private void ShrinkBubble() => Bubble?.Transform.TweenScale(0f, EmojiGrow).SetUpdate(true);

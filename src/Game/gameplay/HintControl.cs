@@ -49,7 +49,8 @@ public sealed class HintControl : Component
         var live = Live;
         if (live == null || (GameManager.Initialized && GameManager.Instance.BuildLevel)) return;
         Collect(live.Board);
-        if (live.State() is GridState s && !s.Equals(Current))
+        // Compared as values: Equals(Current) would box the state on every step.
+        if (live.State() is GridState s && (Current is not GridState was || !s.Equals(was)))
         {
             Current = s;
             Verdict = null;
