@@ -105,8 +105,10 @@ internal sealed class FrameRecording
             if (r.ReadByte() != Version) throw new InvalidDataException("a recorded frame of another version");
             var f = new FrameRecording
             {
-                DesignWidth = Positive(r.ReadInt32()), DesignHeight = Positive(r.ReadInt32()),
-                TargetWidth = Positive(r.ReadInt32()), TargetHeight = Positive(r.ReadInt32()),
+                DesignWidth = Positive(r.ReadInt32()),
+                DesignHeight = Positive(r.ReadInt32()),
+                TargetWidth = Positive(r.ReadInt32()),
+                TargetHeight = Positive(r.ReadInt32()),
             };
             var clear = ReadColor(r);
             bool gradient = r.ReadBoolean();
