@@ -138,7 +138,7 @@ internal sealed class FrameRecording
             }
             return f;
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
         {
             throw new InvalidDataException($"{path}: {(e is EndOfStreamException ? "cut short" : e.Message)}", e);
         }

@@ -80,18 +80,49 @@ public class RecordedFrameTests
         }
     }
 
-    private static (int Code, string Output) RunGame(string[] args)
+    [Fact]
+    public void The_checked_in_frame_reads_and_a_cut_or_foreign_file_is_refused_by_name()
+    {
+        var checkedIn = Path.Combine(Checkout(), "tools", "BareReplay", "level26");
+        var f = FrameRecording.Read(checkedIn);
+        Assert.Equal(3, f.Passes.Count);
+        Assert.True(f.QuadCount(withCulled: false) < f.QuadCount());
+        Assert.All(f.Textures.Where(t => t.File != null), t => Assert.True(File.Exists(Path.Combine(checkedIn, t.File!)), t.File));
+
+        var folder = Directory.CreateTempSubdirectory("recorded-frame-").FullName;
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(checkedIn, FrameRecording.FrameFile));
+            var file = Path.Combine(folder, FrameRecording.FrameFile);
+            File.WriteAllBytes(file, bytes[..(bytes.Length - 7)]);
+            var cut = Assert.Throws<InvalidDataException>(() => FrameRecording.Read(folder));
+            Assert.Equal($"{file}: cut short", cut.Message);
+            File.WriteAllText(file, "{ \"not\": \"a frame\" }");
+            Assert.Equal($"{file}: not a recorded frame", Assert.Throws<InvalidDataException>(() => FrameRecording.Read(folder)).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string Checkout()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Dashgrid.sln"))) dir = dir.Parent;
         Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
+    private static (int Code, string Output) RunGame(string[] args)
+    {
 #if DEBUG
         const string configuration = "Debug";
 #else
         const string configuration = "Release";
 #endif
         // Built before the tests: the test project references the desktop project for that.
-        var game = Path.Combine(dir!.FullName, "src", "Desktop", "bin", configuration, "net10.0",
+        var game = Path.Combine(Checkout(), "src", "Desktop", "bin", configuration, "net10.0",
             OperatingSystem.IsWindows() ? "Dashgrid.Desktop.exe" : "Dashgrid.Desktop");
         Assert.True(File.Exists(game), $"{game} is not built.");
         string[] all = [.. args, "--level", "26", "--seed", "7", "--frames", "300"];
