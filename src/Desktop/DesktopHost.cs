@@ -46,7 +46,8 @@ internal sealed class DesktopHost : IDisposable
         stats = new FrameStats(dev.StatsFrames);
     }
 
-    private bool ScreenshotMode => options.Screenshot != null;
+    // A recorded frame is taken like a screenshot: hidden window, --frames steps, one drawn frame.
+    private bool ScreenshotMode => options.Screenshot != null || dev.RecordFrame != null;
 
     // Set from a signal handler (Ctrl+C, logout): the loop then ends like a window close.
     private volatile bool stopSignalled;
@@ -102,7 +103,7 @@ internal sealed class DesktopHost : IDisposable
         else GameStartup.Boot(options);
         PadRumble.Attach(() => gamepad.Connected, gamepad.Rumble);
 
-        return ScreenshotMode ? RunScreenshot(options.Screenshot!, options.Frames) : RunLoop();
+        return ScreenshotMode ? RunScreenshot(options.Screenshot, options.Frames) : RunLoop();
     }
 
     /// <summary>
@@ -200,7 +201,7 @@ internal sealed class DesktopHost : IDisposable
 
     // ---- screenshot runs -----------------------------------------------------------------
 
-    private int RunScreenshot(string file, int frames)
+    private int RunScreenshot(string? file, int frames)
     {
         var commands = new List<AudioCommand>();
         var sw = Stopwatch.StartNew();
@@ -212,10 +213,26 @@ internal sealed class DesktopHost : IDisposable
             Audio.TakePending(commands);
         }
         double stepMs = sw.Elapsed.TotalMilliseconds;
+        if (dev.RecordFrame != null) FrameRecorder.Active = new FrameRecorder(Screen.Width, Screen.Height, target.Texture.Width, target.Texture.Height);
         Raylib.BeginDrawing();
         DrawGame();
         Raylib.ClearBackground(BarColor);
         Raylib.EndDrawing();
+        var recorder = FrameRecorder.Active;
+        FrameRecorder.Active = null;
+        if (recorder != null)
+        {
+            var folder = Path.GetFullPath(dev.RecordFrame!);
+            bool written = recorder.Write(folder, id => textures!.Find(id) ?? font!.FindAtlas(id), out var message);
+            if (written) Log.Info($"After {frames} steps: {message}");
+            else Log.Error(message);
+            if (!written || file == null)
+            {
+                Runtime.SendQuit();
+                return written ? 0 : 1;
+            }
+        }
+        if (file == null) return 0;
 
         string path = Path.GetFullPath(file);
         bool ok = ExportTarget(path, out var image, asWindow: dev.WindowShot);

@@ -338,6 +338,14 @@ internal sealed unsafe class GameFont : IDisposable
         return fits[key] = new Fitted(size, lines, widths);
     }
 
+    /// <summary>The atlas with this GL id, if it is one of the font's (a recorded frame's lookup).</summary>
+    public Texture2D? FindAtlas(uint id)
+    {
+        foreach (var f in faces)
+            if (f.Texture.Id == id) return f.Texture;
+        return null;
+    }
+
     public void Dispose()
     {
         for (int i = 0; i < faces.Count; i++)

@@ -37,6 +37,7 @@ internal static unsafe class Gfx
     /// <summary>A quad given by four corners (any winding; culling is off) and their texture coordinates.</summary>
     public static void Quad(uint texture, Raylib_cs.Color color, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td)
     {
+        FrameRecorder.Active?.Quad(texture, color, a, b, c, d, ta, tb, tc, td);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -61,6 +62,8 @@ internal static unsafe class Gfx
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 2 < points.Length; i += 3)
         {
+            FrameRecorder.Active?.Quad(texture, color, new Vector3(points[i], 0), new Vector3(points[i + 1], 0), new Vector3(points[i + 2], 0),
+                new Vector3(points[i + 2], 0), uvs[i], uvs[i + 1], uvs[i + 2], uvs[i + 2]);
             for (int k = 0; k < 4; k++)
             {
                 int j = i + Math.Min(k, 2);

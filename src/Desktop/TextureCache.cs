@@ -187,6 +187,14 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var e in entries.Values) into.Add(e.Texture.Id);
     }
 
+    /// <summary>The texture with this GL id, if it is one of the cache's (a recorded frame's lookup; a plain walk).</summary>
+    public Texture2D? Find(uint id)
+    {
+        foreach (var e in entries.Values)
+            if (e.Texture.Id == id) return e.Texture;
+        return null;
+    }
+
     /// <summary>Called once per drawn frame.</summary>
     public void EndFrame()
     {

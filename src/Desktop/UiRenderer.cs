@@ -64,6 +64,7 @@ internal sealed class UiRenderer
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        FrameRecorder.Active?.BeginPass(RecordedPassKind.Ui, DesignProjection(), Matrix4x4.Identity);
 
         foreach (var canvas in canvases)
         {

@@ -101,12 +101,15 @@ internal sealed class WorldRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Gfx.LoadMatrix(MatrixMode.Projection, ProjectionMatrix(cam));
+        var projection = ProjectionMatrix(cam);
+        var view = ViewMatrix(cam);
+        Gfx.LoadMatrix(MatrixMode.Projection, projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
-        Gfx.LoadMatrix(MatrixMode.ModelView, ViewMatrix(cam));
+        Gfx.LoadMatrix(MatrixMode.ModelView, view);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        FrameRecorder.Active?.BeginPass(RecordedPassKind.Opaque, projection, view);
 
         var camPos = cam.Transform.Position;
         var camFwd = cam.Transform.Forward;
@@ -128,6 +131,7 @@ internal sealed class WorldRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        FrameRecorder.Active?.BeginPass(RecordedPassKind.Transparent, projection, view);
         var transparent = list.Transparent;
         for (int i = 0; i < transparent.Count; i++)
         {
@@ -157,12 +161,15 @@ internal sealed class WorldRenderer
         if (cam == null || cam.BackgroundColor.Approximately(DefaultBackground, 0.004f))
         {
             Raylib.ClearBackground(GradientBottom);
+            FrameRecorder.Active?.Background(GradientBottom, GradientTop, GradientBottom);
             // Texture-mode drawing is y-down here, in the render texture's pixels: the top of the picture is y = 0.
             Raylib.DrawRectangleGradientV(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), GradientTop, GradientBottom);
             return;
         }
         var c = cam.BackgroundColor;
-        Raylib.ClearBackground(new Raylib_cs.Color((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)255));
+        var clear = new Raylib_cs.Color((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)255);
+        Raylib.ClearBackground(clear);
+        FrameRecorder.Active?.Background(clear);
     }
 
     /// <summary>
@@ -195,14 +202,24 @@ internal sealed class WorldRenderer
             // The face toward the camera keeps its colour; the others darken with their angle,
             // a touch lighter when they face the top of the screen, so raised blocks read as raised.
             var a = corners[CubeFaces[f, 0]];
+            bool culled = false;
             if (opaque && f != front && normals[f] != Vector3.Zero)
             {
                 // Seen from behind: the plane of the face does not have the camera on its outer side.
                 var eye = cam.Orthographic ? -camFwd : camPos - (a + corners[CubeFaces[f, 2]]) * 0.5f;
-                if (Vector3.Dot(normals[f], eye) < 0f) continue;
+                culled = Vector3.Dot(normals[f], eye) < 0f;
+                // A recorded frame keeps the face (marked), so a replay can also draw the whole box.
+                if (culled && FrameRecorder.Active == null) continue;
             }
             float shade = f == front ? 1f : 0.66f + 0.28f * MathF.Max(0f, facing[f] / best) + 0.06f * Vector3.Dot(normals[f], camUp);
             var col = Gfx.Premultiplied(m.Color, 1f, shade);
+            if (culled)
+            {
+                FrameRecorder.Active!.Quad(Gfx.WhiteTexture, col,
+                    a, corners[CubeFaces[f, 1]], corners[CubeFaces[f, 2]], corners[CubeFaces[f, 3]],
+                    FaceUv[0], FaceUv[1], FaceUv[2], FaceUv[3], culled: true);
+                continue;
+            }
             Gfx.Quad(Gfx.WhiteTexture, col,
                 a, corners[CubeFaces[f, 1]], corners[CubeFaces[f, 2]], corners[CubeFaces[f, 3]],
                 FaceUv[0], FaceUv[1], FaceUv[2], FaceUv[3]);

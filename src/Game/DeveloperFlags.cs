@@ -21,6 +21,9 @@ public sealed class DeveloperFlags
     /// <summary>A --screenshot run writes what the window shows (its size, letterboxed) instead of the design picture.</summary>
     public bool WindowShot;
 
+    /// <summary>Folder to write the drawn frame into (for tools/BareReplay) after the --frames steps, instead of running the game.</summary>
+    public string? RecordFrame;
+
     /// <summary>Folder to write the game's icon into (PNG and ICO) instead of running the game.</summary>
     public string? WriteIcon;
 }

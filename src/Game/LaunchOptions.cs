@@ -60,7 +60,7 @@ public sealed class LaunchOptions
         Size("--windowed", 180, 320, "Open a window of W by H pixels (for example 540x960) instead of where it was last time.",
             (o, w, h) => (o.WindowWidth, o.WindowHeight) = (w, h)),
         FileOrFolder("--screenshot", "FILE", "Run --frames steps, write the picture to FILE (PNG) and exit.", (o, v) => o.Screenshot = v),
-        Whole("--frames", "N", 1, 1_000_000, "Steps to run before --screenshot (default 120).", (o, v) => o.Frames = v),
+        Whole("--frames", "N", 1, 1_000_000, "Steps to run before --screenshot or --record-frame (default 120).", (o, v) => o.Frames = v),
         Whole("--seed", "N", int.MinValue, int.MaxValue, "Seed the random source (repeatable level draws).", (o, v) => o.Seed = v)),
 
         .. In(OptionGroup.Development,
@@ -91,6 +91,9 @@ public sealed class LaunchOptions
             (o, v) => o.Developer.StatsFrames = v),
         Flag("--window-shot", "With --screenshot: write the picture the window shows (its size, letterboxed), not 1080 x 1920.",
             o => o.Developer.WindowShot = true),
+        FileOrFolder("--record-frame", "DIR",
+            "Run --frames steps, then write the frame drawn, its quads and textures, into DIR for tools/BareReplay, and exit.",
+            (o, v) => o.Developer.RecordFrame = v),
         Flag("--render-test", "Show the drawing check scene in place of the game.", o => o.Developer.RenderTest = true),
         Whole("--crash-on-frame", "N", 1, int.MaxValue, "Make step N fail on purpose, to try the crash report.",
             (o, v) => o.Developer.CrashOnFrame = v),

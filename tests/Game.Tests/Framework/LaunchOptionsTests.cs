@@ -107,6 +107,7 @@ public class LaunchOptionsTests
         { ["--window-shot"], "Developer.WindowShot=True" },
         { ["--crash-on-frame", "3"], "Developer.CrashOnFrame=3" },
         { ["--write-icon", "icon"], "Developer.WriteIcon=icon" },
+        { ["--record-frame", "frame"], "Developer.RecordFrame=frame" },
     };
 
     [Theory]
@@ -143,6 +144,7 @@ public class LaunchOptionsTests
         { ["--level-dir", ""], "--level-dir needs a path, not an empty value." },
         { ["--level-file", ""], "--level-file needs a path, not an empty value." },
         { ["--write-icon", ""], "--write-icon needs a path, not an empty value." },
+        { ["--record-frame", ""], "--record-frame needs a path, not an empty value." },
     };
 
     [Theory]
