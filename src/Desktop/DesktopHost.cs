@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameStats stats;
     private TextureCache? textures;
     private GameFont? font;
+    private TextShader? textShader;
     private WorldRenderer? world;
     private UiRenderer? ui;
     private RenderTexture2D target;
@@ -89,8 +90,9 @@ internal sealed class DesktopHost : IDisposable
         font = GameFont.Load();
         var measured = font;
         TextMeasure.Width = (text, size) => measured.MeasureWidth(text, size);
-        world = new WorldRenderer(textures, font);
-        ui = new UiRenderer(textures, font);
+        textShader = new TextShader();
+        world = new WorldRenderer(textures, font, textShader);
+        ui = new UiRenderer(textures, font, textShader);
 
         if (ScreenshotMode) Audio.Muted = true;
         else audio.Open();
@@ -499,6 +501,7 @@ internal sealed class DesktopHost : IDisposable
         if (!windowOpen) return;
         textures?.Dispose();
         font?.Dispose();
+        textShader?.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         windowOpen = false;

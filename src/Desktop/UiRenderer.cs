@@ -14,15 +14,17 @@ internal sealed class UiRenderer
 {
     private readonly TextureCache textures;
     private readonly GameFont font;
+    private readonly TextShader shader;
     private readonly List<Canvas> canvases = new();
     private readonly List<GlyphQuad> glyphs = new();
     private readonly Vector2[] fanPoints = new Vector2[3 * 64];
     private readonly Vector2[] fanUvs = new Vector2[3 * 64];
 
-    public UiRenderer(TextureCache textures, GameFont font)
+    public UiRenderer(TextureCache textures, GameFont font, TextShader shader)
     {
         this.textures = textures;
         this.font = font;
+        this.shader = shader;
     }
 
     public int DrawnGraphics { get; private set; }
@@ -64,6 +66,7 @@ internal sealed class UiRenderer
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        shader.Begin();
 
         foreach (var canvas in canvases)
         {
@@ -71,6 +74,7 @@ internal sealed class UiRenderer
             Walk(t, InheritedAlpha(t), isCanvasRoot: true);
         }
 
+        shader.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.PopMatrix();
@@ -251,49 +255,41 @@ internal sealed class UiRenderer
 
     // ---- text ----------------------------------------------------------------------------
 
-    private static readonly Vector2[] OutlineDirections = MakeDirections(16);
-
-    private static Vector2[] MakeDirections(int n)
-    {
-        var d = new Vector2[n];
-        for (int i = 0; i < n; i++) d[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
-        return d;
-    }
-
     private void DrawText(EText txt, RectTransform rt, float alpha)
     {
         if (txt.Value.Length == 0 || txt.Color.a * alpha <= 0f) return;
         var (min, max) = rt.LocalRect;
         var m = rt.ScreenMatrix;
+        bool outlined = txt.OutlineWidth > 0 && txt.OutlineColor.a > 0;
         glyphs.Clear();
-        font.Layout(txt.Value, txt.FontSize, min, max, txt.Alignment, txt.Wrap, txt.ShrinkToFit, glyphs);
+        font.Layout(txt.Value, txt.FontSize, min, max, txt.Alignment, txt.Wrap, txt.ShrinkToFit, glyphs, outlined ? txt.OutlineWidth : 0f);
         if (glyphs.Count == 0) return;
         DrawnGraphics++;
         // Slanted about the box's middle line, so an italic line stays where an upright one would be.
         if (txt.Italic) m = Matrix3x2.CreateSkew(0.2f, 0f, (min + max) * 0.5f) * m;
 
-        if (txt.OutlineWidth > 0 && txt.OutlineColor.a > 0)
+        // Every glyph's outline first, then the letters over them: an outline never covers a neighbour.
+        if (outlined)
         {
-            // Offset copies around the letters; thin outlines need fewer of them.
             var oc = Gfx.Premultiplied(txt.OutlineColor, txt.Color.a * alpha);
-            int step = txt.OutlineWidth <= 3f ? 2 : 1;
-            for (int d = 0; d < OutlineDirections.Length; d += step)
-                DrawGlyphs(oc, OutlineDirections[d] * txt.OutlineWidth, m);
+            for (int i = 0; i < glyphs.Count; i++)
+            {
+                TextShader.Outlines(glyphs[i].Outline);
+                DrawGlyph(glyphs[i], oc, m);
+            }
         }
-        DrawGlyphs(Gfx.Premultiplied(txt.Color, alpha), Vector2.Zero, m);
+        TextShader.Letters();
+        var col = Gfx.Premultiplied(txt.Color, alpha);
+        for (int i = 0; i < glyphs.Count; i++) DrawGlyph(glyphs[i], col, m);
+        TextShader.Pictures();
     }
 
-    private void DrawGlyphs(Raylib_cs.Color col, Vector2 offset, Matrix3x2 m)
+    private static void DrawGlyph(in GlyphQuad g, Raylib_cs.Color col, Matrix3x2 m)
     {
-        foreach (var g in glyphs)
-        {
-            var a = g.Min + offset;
-            var b = g.Max + offset;
-            Gfx.Quad2D(g.Texture, col,
-                Vector2.Transform(a, m), Vector2.Transform(new Vector2(b.X, a.Y), m),
-                Vector2.Transform(b, m), Vector2.Transform(new Vector2(a.X, b.Y), m),
-                new Vector2(g.UvMin.X, g.UvMax.Y), new Vector2(g.UvMax.X, g.UvMax.Y),
-                new Vector2(g.UvMax.X, g.UvMin.Y), new Vector2(g.UvMin.X, g.UvMin.Y));
-        }
+        Gfx.Quad2D(g.Texture, col,
+            Vector2.Transform(g.Min, m), Vector2.Transform(new Vector2(g.Max.X, g.Min.Y), m),
+            Vector2.Transform(g.Max, m), Vector2.Transform(new Vector2(g.Min.X, g.Max.Y), m),
+            new Vector2(g.UvMin.X, g.UvMax.Y), new Vector2(g.UvMax.X, g.UvMax.Y),
+            new Vector2(g.UvMax.X, g.UvMin.Y), new Vector2(g.UvMin.X, g.UvMin.Y));
     }
 }

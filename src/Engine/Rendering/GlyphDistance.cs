@@ -1,0 +1,117 @@
+using System.Runtime.CompilerServices;
+
+namespace Dashgrid.Engine;
+
+/// <summary>
+/// Signed distance from each pixel of a glyph's coverage mask (0..255, one byte a pixel) to the
+/// glyph's edge, the line where coverage is one half; positive outside. A text's outline of any
+/// width is then every pixel nearer than the width: one lookup instead of copies of the text.
+/// </summary>
+public static class GlyphDistance
+{
+    // Made once per glyph at start-up, before the tiers of the JIT would get to it: compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Signed(ReadOnlySpan<byte> coverage, int width, int height)
+    {
+        if (coverage.Length != width * height) throw new ArgumentException("The mask is not width x height bytes.", nameof(coverage));
+        var outside = Outside(coverage, width, height, invert: false);
+        var inside = Outside(coverage, width, height, invert: true);
+        for (int i = 0; i < outside.Length; i++) outside[i] -= inside[i];
+        return outside;
+    }
+
+    // Every pixel keeps the nearest partly covered pixel found so far and passes it to its neighbours,
+    // in a sweep down and one back up, each row swept both ways. How far beyond a pixel's centre the edge runs follows from its
+    // coverage and the edge's slant (taken square to the way towards the pixel measured): straight
+    // edges come out exact, curves good to a small part of a pixel.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Outside(ReadOnlySpan<byte> coverage, int w, int h, bool invert)
+    {
+        int n = w * h;
+        var cover = new float[n];
+        var seedX = new int[n];
+        var seedY = new int[n];
+        var distance = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float c = coverage[i] / 255f;
+            cover[i] = invert ? 1f - c : c;
+            seedX[i] = cover[i] > 0 ? i % w : int.MinValue;
+            seedY[i] = i / w;
+            distance[i] = cover[i] > 0 ? 0.5f - cover[i] : float.PositiveInfinity;
+        }
+        var map = new Map(w, h, cover, seedX, seedY, distance);
+        ReadOnlySpan<int> down = [-1, -1, 0, -1, 1, -1, -1, 0];
+        ReadOnlySpan<int> up = [1, 1, 0, 1, -1, 1, 1, 0];
+        ReadOnlySpan<int> left = [1, 0];
+        ReadOnlySpan<int> right = [-1, 0];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++) map.Improve(x, y, down);
+            for (int x = w - 1; x >= 0; x--) map.Improve(x, y, left);
+        }
+        for (int y = h - 1; y >= 0; y--)
+        {
+            for (int x = w - 1; x >= 0; x--) map.Improve(x, y, up);
+            for (int x = 0; x < w; x++) map.Improve(x, y, right);
+        }
+        // A mask without ink is far from everything: further than it is wide and high.
+        for (int i = 0; i < n; i++) distance[i] = Math.Clamp(distance[i], 0f, w + h);
+        return distance;
+    }
+
+    /// <summary>Each pixel's coverage and the nearest partly covered pixel found so far (x is <see cref="int.MinValue"/> for none yet).</summary>
+    private readonly record struct Map(int W, int H, float[] Cover, int[] SeedX, int[] SeedY, float[] Distance)
+    {
+        // How far a pixel's edge can lie beyond its centre.
+        private const float Reach = 0.7072f;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Improve(int x, int y, ReadOnlySpan<int> from)
+        {
+            int i = y * W + x;
+            float best = Distance[i];
+            // At or inside the edge already: only distances outside it are kept.
+            if (best <= 0f) return;
+            for (int k = 0; k < from.Length; k += 2)
+            {
+                int nx = x + from[k], ny = y + from[k + 1];
+                if ((uint)nx >= (uint)W || (uint)ny >= (uint)H) continue;
+                int j = ny * W + nx;
+                int sx = SeedX[j];
+                if (sx == int.MinValue) continue;
+                int sy = SeedY[j];
+                if (sx == SeedX[i] && sy == SeedY[i]) continue;
+                float ex = sx - x, ey = sy - y;
+                float e2 = ex * ex + ey * ey;
+                float bound = best + Reach;
+                if (e2 >= bound * bound) continue;
+                float d = MathF.Sqrt(e2) - EdgeOffset(ex, ey, Cover[sy * W + sx]);
+                if (d < best)
+                {
+                    best = d;
+                    SeedX[i] = sx;
+                    SeedY[i] = sy;
+                }
+            }
+            Distance[i] = best;
+        }
+    }
+
+    /// <summary>
+    /// Distance from a pixel's centre out to a straight edge that leaves it <paramref name="c"/> covered,
+    /// the edge square to (<paramref name="nx"/>, <paramref name="ny"/>); negative when the centre lies outside the glyph.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float EdgeOffset(float nx, float ny, float c)
+    {
+        if (nx == 0 || ny == 0) return c - 0.5f;
+        float len = MathF.Sqrt(nx * nx + ny * ny);
+        float gx = MathF.Abs(nx) / len, gy = MathF.Abs(ny) / len;
+        if (gx < gy) (gx, gy) = (gy, gx);
+        float corner = 0.5f * gy / gx;
+        if (c < corner) return MathF.Sqrt(2f * gx * gy * c) - 0.5f * (gx + gy);
+        if (c < 1f - corner) return (c - 0.5f) * gx;
+        return 0.5f * (gx + gy) - MathF.Sqrt(2f * gx * gy * (1f - c));
+    }
+}
