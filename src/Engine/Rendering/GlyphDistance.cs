@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Dashgrid.Engine;
@@ -14,50 +15,22 @@ public static class GlyphDistance
     public static float[] Signed(ReadOnlySpan<byte> coverage, int width, int height)
     {
         if (coverage.Length != width * height) throw new ArgumentException("The mask is not width x height bytes.", nameof(coverage));
-        var outside = Outside(coverage, width, height, invert: false);
-        var inside = Outside(coverage, width, height, invert: true);
-        for (int i = 0; i < outside.Length; i++) outside[i] -= inside[i];
-        return outside;
-    }
-
-    // Every pixel keeps the nearest partly covered pixel found so far and passes it to its neighbours,
-    // in a sweep down and one back up, each row swept both ways. How far beyond a pixel's centre the edge runs follows from its
-    // coverage and the edge's slant (taken square to the way towards the pixel measured): straight
-    // edges come out exact, curves good to a small part of a pixel.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Outside(ReadOnlySpan<byte> coverage, int w, int h, bool invert)
-    {
-        int n = w * h;
-        var cover = new float[n];
-        var seedX = new int[n];
-        var seedY = new int[n];
-        var distance = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float c = coverage[i] / 255f;
-            cover[i] = invert ? 1f - c : c;
-            seedX[i] = cover[i] > 0 ? i % w : int.MinValue;
-            seedY[i] = i / w;
-            distance[i] = cover[i] > 0 ? 0.5f - cover[i] : float.PositiveInfinity;
-        }
-        var map = new Map(w, h, cover, seedX, seedY, distance);
-        ReadOnlySpan<int> down = [-1, -1, 0, -1, 1, -1, -1, 0];
-        ReadOnlySpan<int> up = [1, 1, 0, 1, -1, 1, 1, 0];
-        ReadOnlySpan<int> left = [1, 0];
-        ReadOnlySpan<int> right = [-1, 0];
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++) map.Improve(x, y, down);
-            for (int x = w - 1; x >= 0; x--) map.Improve(x, y, left);
-        }
-        for (int y = h - 1; y >= 0; y--)
-        {
-            for (int x = w - 1; x >= 0; x--) map.Improve(x, y, up);
-            for (int x = 0; x < w; x++) map.Improve(x, y, right);
-        }
-        // A mask without ink is far from everything: further than it is wide and high.
-        for (int i = 0; i < n; i++) distance[i] = Math.Clamp(distance[i], 0f, w + h);
-        return distance;
+        int n = width * height;
+        var signed = new float[n];
+        // Working rows borrowed, not made: an atlas of a few hundred glyphs would leave tens of megabytes behind.
+        var cover = ArrayPool<float>.Shared.Rent(n);
+        var seedX = ArrayPool<int>.Shared.Rent(n);
+        var seedY = ArrayPool<int>.Shared.Rent(n);
+        var inside = ArrayPool<float>.Shared.Rent(n);
+        var map = new Map(width, height, cover, seedX, seedY, signed);
+        map.Outside(coverage, invert: false);
+        (map with { Distance = inside }).Outside(coverage, invert: true);
+        for (int i = 0; i < n; i++) signed[i] -= inside[i];
+        ArrayPool<float>.Shared.Return(cover);
+        ArrayPool<int>.Shared.Return(seedX);
+        ArrayPool<int>.Shared.Return(seedY);
+        ArrayPool<float>.Shared.Return(inside);
+        return signed;
     }
 
     /// <summary>Each pixel's coverage and the nearest partly covered pixel found so far (x is <see cref="int.MinValue"/> for none yet).</summary>
@@ -65,6 +38,40 @@ public static class GlyphDistance
     {
         // How far a pixel's edge can lie beyond its centre.
         private const float Reach = 0.7072f;
+
+        // Every pixel keeps the nearest partly covered pixel found so far and passes it to its neighbours,
+        // in a sweep down and one back up, each row swept both ways. How far beyond a pixel's centre the
+        // edge runs follows from its coverage and the edge's slant (taken square to the way towards the
+        // pixel measured): straight edges come out exact, curves good to a small part of a pixel.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Outside(ReadOnlySpan<byte> coverage, bool invert)
+        {
+            int n = W * H;
+            for (int i = 0; i < n; i++)
+            {
+                float c = coverage[i] / 255f;
+                Cover[i] = invert ? 1f - c : c;
+                SeedX[i] = Cover[i] > 0 ? i % W : int.MinValue;
+                SeedY[i] = i / W;
+                Distance[i] = Cover[i] > 0 ? 0.5f - Cover[i] : float.PositiveInfinity;
+            }
+            ReadOnlySpan<int> down = [-1, -1, 0, -1, 1, -1, -1, 0];
+            ReadOnlySpan<int> up = [1, 1, 0, 1, -1, 1, 1, 0];
+            ReadOnlySpan<int> left = [1, 0];
+            ReadOnlySpan<int> right = [-1, 0];
+            for (int y = 0; y < H; y++)
+            {
+                for (int x = 0; x < W; x++) Improve(x, y, down);
+                for (int x = W - 1; x >= 0; x--) Improve(x, y, left);
+            }
+            for (int y = H - 1; y >= 0; y--)
+            {
+                for (int x = W - 1; x >= 0; x--) Improve(x, y, up);
+                for (int x = 0; x < W; x++) Improve(x, y, right);
+            }
+            // A mask without ink is far from everything: further than it is wide and high.
+            for (int i = 0; i < n; i++) Distance[i] = Math.Clamp(Distance[i], 0f, W + H);
+        }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Improve(int x, int y, ReadOnlySpan<int> from)
