@@ -240,15 +240,15 @@ internal sealed unsafe class GameFont : IDisposable
         var px = new byte[total];
         for (int k = 1; k < width * height * 2; k += 2) px[k] = TextShader.Encode(TextShader.Outside);
         // Glyphs cover cells of their own: their distances are made side by side.
-        Parallel.For(0, count, i =>
+        Parallel.For(0, count, () => new GlyphDistance(), (i, _, distances) =>
         {
             var img = glyphs[i].Image;
-            if (img.Data == null || img.Width <= 0 || img.Height <= 0) return;
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0) return distances;
             int cw = img.Width + 2 * pad, ch = img.Height + 2 * pad;
             var mask = new byte[cw * ch];
             for (int r = 0; r < img.Height; r++)
                 for (int c = 0; c < img.Width; c++) mask[(r + pad) * cw + c + pad] = Coverage(img, r * img.Width + c);
-            var distance = GlyphDistance.Signed(mask, cw, ch);
+            var distance = distances.Signed(mask, cw, ch);
             int x0 = (int)at[i].X - pad, y0 = (int)at[i].Y - pad;
             for (int r = 0; r < ch; r++)
                 for (int c = 0; c < cw; c++)
@@ -257,7 +257,8 @@ internal sealed unsafe class GameFont : IDisposable
                     px[o] = mask[r * cw + c];
                     px[o + 1] = TextShader.Encode(distance[r * cw + c]);
                 }
-        });
+            return distances;
+        }, _ => { });
         for (int l = 1, lw = width, lh = height, from = 0; l < levels; l++)
         {
             int nw = Math.Max(lw / 2, 1), nh = Math.Max(lh / 2, 1);

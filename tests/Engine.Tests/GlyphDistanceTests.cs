@@ -27,7 +27,7 @@ public sealed class GlyphDistanceTests
     [InlineData(20.8f)]
     public void A_straight_edge_gives_each_pixel_its_distance_to_the_edge(float edge)
     {
-        var d = GlyphDistance.Signed(Mask((x, _) => x < edge), W, H);
+        var d = new GlyphDistance().Signed(Mask((x, _) => x < edge), W, H);
         for (int y = 0; y < H; y++)
             for (int x = 0; x < W; x++)
                 Assert.InRange(d[y * W + x] - (x + 0.5f - edge), -0.03f, 0.03f);
@@ -40,7 +40,7 @@ public sealed class GlyphDistanceTests
     public void A_disc_grows_by_the_outline_width_as_a_rounder_disc(float radius)
     {
         const float cx = 19.7f, cy = 20.2f;
-        var d = GlyphDistance.Signed(Mask((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) < radius * radius), W, H);
+        var d = new GlyphDistance().Signed(Mask((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) < radius * radius), W, H);
         for (int y = 0; y < H; y++)
             for (int x = 0; x < W; x++)
             {
@@ -56,7 +56,7 @@ public sealed class GlyphDistanceTests
     public void Glyphs_apart_keep_their_own_outlines()
     {
         // Two strokes 12 pixels apart: between them the distance comes from the nearer one.
-        var d = GlyphDistance.Signed(Mask((x, _) => x < 10f || x >= 22f), W, H);
+        var d = new GlyphDistance().Signed(Mask((x, _) => x < 10f || x >= 22f), W, H);
         for (int x = 10; x < 22; x++)
             Assert.InRange(d[5 * W + x] - MathF.Min(x + 0.5f - 10f, 22f - x - 0.5f), -0.03f, 0.03f);
     }
@@ -64,10 +64,22 @@ public sealed class GlyphDistanceTests
     [Fact]
     public void A_blank_glyph_is_far_from_everything_and_a_full_one_inside_everywhere()
     {
-        Assert.All(GlyphDistance.Signed(new byte[W * H], W, H), v => Assert.True(v >= W, $"{v}"));
+        Assert.All(new GlyphDistance().Signed(new byte[W * H], W, H), v => Assert.True(v >= W, $"{v}"));
         var full = new byte[W * H];
         Array.Fill(full, (byte)255);
-        Assert.All(GlyphDistance.Signed(full, W, H), v => Assert.True(v <= -W, $"{v}"));
-        Assert.Throws<ArgumentException>(() => GlyphDistance.Signed(new byte[10], W, H));
+        Assert.All(new GlyphDistance().Signed(full, W, H), v => Assert.True(v <= -W, $"{v}"));
+        Assert.Throws<ArgumentException>(() => new GlyphDistance().Signed(new byte[10], W, H));
+    }
+
+    [Fact]
+    public void One_instance_reused_for_glyphs_of_other_sizes_gives_what_a_fresh_one_gives()
+    {
+        var reused = new GlyphDistance();
+        var big = Mask((x, y) => (x - 20) * (x - 20) + (y - 20) * (y - 20) < 100);
+        reused.Signed(big, W, H);
+        var small = new byte[12 * 9];
+        for (int i = 0; i < 9; i++) small[i * 12 + 5] = (byte)(40 + 20 * i);
+        Assert.Equal(new GlyphDistance().Signed(small, 12, 9), reused.Signed(small, 12, 9));
+        Assert.Equal(new GlyphDistance().Signed(big, W, H), reused.Signed(big, W, H));
     }
 }

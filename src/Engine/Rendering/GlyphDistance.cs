@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Dashgrid.Engine;
@@ -7,29 +6,32 @@ namespace Dashgrid.Engine;
 /// Signed distance from each pixel of a glyph's coverage mask (0..255, one byte a pixel) to the
 /// glyph's edge, the line where coverage is one half; positive outside. A text's outline of any
 /// width is then every pixel nearer than the width: one lookup instead of copies of the text.
+/// One instance keeps its working rows from glyph to glyph (an atlas of a few hundred glyphs would
+/// otherwise leave tens of megabytes behind); use one per thread.
 /// </summary>
-public static class GlyphDistance
+public sealed class GlyphDistance
 {
+    private float[] cover = [], inside = [];
+    private int[] seedX = [], seedY = [];
+
     // Made once per glyph at start-up, before the tiers of the JIT would get to it: compiled optimised at once.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Signed(ReadOnlySpan<byte> coverage, int width, int height)
+    public float[] Signed(ReadOnlySpan<byte> coverage, int width, int height)
     {
         if (coverage.Length != width * height) throw new ArgumentException("The mask is not width x height bytes.", nameof(coverage));
         int n = width * height;
+        if (cover.Length < n)
+        {
+            cover = new float[n];
+            inside = new float[n];
+            seedX = new int[n];
+            seedY = new int[n];
+        }
         var signed = new float[n];
-        // Working rows borrowed, not made: an atlas of a few hundred glyphs would leave tens of megabytes behind.
-        var cover = ArrayPool<float>.Shared.Rent(n);
-        var seedX = ArrayPool<int>.Shared.Rent(n);
-        var seedY = ArrayPool<int>.Shared.Rent(n);
-        var inside = ArrayPool<float>.Shared.Rent(n);
         var map = new Map(width, height, cover, seedX, seedY, signed);
         map.Outside(coverage, invert: false);
         (map with { Distance = inside }).Outside(coverage, invert: true);
         for (int i = 0; i < n; i++) signed[i] -= inside[i];
-        ArrayPool<float>.Shared.Return(cover);
-        ArrayPool<int>.Shared.Return(seedX);
-        ArrayPool<int>.Shared.Return(seedY);
-        ArrayPool<float>.Shared.Return(inside);
         return signed;
     }
 
