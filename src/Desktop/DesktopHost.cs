@@ -93,6 +93,11 @@ internal sealed class DesktopHost : IDisposable
         textShader = new TextShader();
         world = new WorldRenderer(textures, font, textShader);
         ui = new UiRenderer(textures, font, textShader);
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        ui.WarmUp();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
 
         if (ScreenshotMode) Audio.Muted = true;
         else audio.Open();

@@ -83,6 +83,53 @@ internal sealed class UiRenderer
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
     }
 
+    /// <summary>
+    /// Draws an outlined letter and pictures, all transparent, the way the UI pass draws them: the
+    /// software GL builds the text shader's variants for each kind of texture on a shader's first
+    /// draws, which otherwise land in the first frames (20–40 ms).
+    /// </summary>
+    public void WarmUp()
+    {
+        glyphs.Clear();
+        font.Layout("A", 40f, Vector2.Zero, new Vector2(100f, 100f), TextAlign.Center, false, false, glyphs, 4f);
+        var clear = new Raylib_cs.Color(0, 0, 0, 0);
+        // A picture of each kind the UI draws: with mipmaps and without.
+        // (Its levels given, 16 x 16 down to 1 x 1: the GL's own mipmap pass has a first-use cost of its own.)
+        var pixels = new byte[(256 + 64 + 16 + 4 + 1) * 4];
+        Raylib_cs.Texture2D mipmapped, plain;
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = 16, Height = 16, Mipmaps = 5, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+                mipmapped = Raylib_cs.Raylib.LoadTextureFromImage(img);
+                plain = Raylib_cs.Raylib.LoadTextureFromImage(img with { Mipmaps = 1 });
+            }
+        }
+        Raylib_cs.Raylib.SetTextureFilter(mipmapped, Raylib_cs.TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(plain, Raylib_cs.TextureFilter.Bilinear);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        shader.Begin();
+        foreach (var tex in new[] { Gfx.WhiteTexture, mipmapped.Id, plain.Id })
+            Rect(tex, clear, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, Matrix3x2.Identity);
+        if (glyphs.Count > 0)
+        {
+            TextShader.Outlines(glyphs[0].Outline);
+            DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
+            TextShader.Letters();
+            DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
+        }
+        shader.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.UnloadTexture(mipmapped);
+        Raylib_cs.Raylib.UnloadTexture(plain);
+        glyphs.Clear();
+    }
+
     /// <summary>Group alpha from above a canvas (a canvas nested in a faded group fades too).</summary>
     private static float InheritedAlpha(Transform t)
     {
