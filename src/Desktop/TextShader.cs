@@ -3,12 +3,12 @@ using Raylib_cs;
 namespace Dashgrid.Desktop;
 
 /// <summary>
-/// The shader of the UI pass and of world texts. Pictures draw as with raylib's own shader; glyphs
-/// read the font atlas, whose grey is the letter's coverage and whose alpha its distance to the
-/// letter's edge, so an outline of any width is one quad per glyph. Which of the three a quad is
-/// rides in its vertex normal (unused in 2D), so texts and pictures share the batch. raylib scales
-/// normals to length one, so the normal says it by direction: none for pictures, +z for letters,
-/// and for outlines -z tilted towards +x by the outline's width (x / -z).
+/// The shader of texts. Glyphs read the font atlas, whose grey is the letter's coverage and whose
+/// alpha its distance to the letter's edge, so an outline of any width is one quad per glyph.
+/// Whether a quad is a letter or an outline, and how wide, rides in its vertex normal (unused in
+/// 2D), so a text's quads share one batch. raylib scales normals to length one, so the normal says
+/// it by direction: +z for letters, -z tilted towards +x by the outline's width (x / -z) for
+/// outlines; none draws as raylib's own shader does.
 /// </summary>
 internal sealed class TextShader : IDisposable
 {
@@ -25,7 +25,7 @@ internal sealed class TextShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec2 fragKind;
+        flat out vec2 fragKind;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -40,23 +40,21 @@ internal sealed class TextShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec2 fragKind;
+        flat in vec2 fragKind;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord);
+            // Every quad is one kind throughout: the branches split no group of pixels.
+            if (fragKind.x < 0.5) { finalColor = t * colDiffuse * fragColor; return; }
+            if (fragKind.x < 1.5) { finalColor = fragColor * t.r; return; }
             // Atlas pixels per screen pixel (at least one: a magnified edge stays as soft as its texels).
             vec2 px = fragTexCoord * vec2(textureSize(texture0, 0));
             float step = max(sqrt(0.5 * (dot(dFdx(px), dFdx(px)) + dot(dFdy(px), dFdy(px)))), 1.0);
-            if (fragKind.x < 0.5) finalColor = t * colDiffuse * fragColor;
-            else if (fragKind.x < 1.5) finalColor = fragColor * t.r;
-            else
-            {
-                float d = OUTSIDE - t.a * (OUTSIDE + INSIDE);
-                finalColor = fragColor * clamp((fragKind.y - d) / step + 0.5, 0.0, 1.0);
-            }
+            float d = OUTSIDE - t.a * (OUTSIDE + INSIDE);
+            finalColor = fragColor * clamp((fragKind.y - d) / step + 0.5, 0.0, 1.0);
         }
         """.Replace("OUTSIDE", Outside.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))
            .Replace("INSIDE", Inside.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));

@@ -66,7 +66,6 @@ internal sealed class UiRenderer
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        shader.Begin();
 
         foreach (var canvas in canvases)
         {
@@ -74,7 +73,7 @@ internal sealed class UiRenderer
             Walk(t, InheritedAlpha(t), isCanvasRoot: true);
         }
 
-        shader.End();
+        TextShaderOff();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.PopMatrix();
@@ -84,50 +83,45 @@ internal sealed class UiRenderer
     }
 
     /// <summary>
-    /// Draws an outlined letter and pictures, all transparent, the way the UI pass draws them: the
-    /// software GL builds the text shader's variants for each kind of texture on a shader's first
-    /// draws, which otherwise land in the first frames (20–40 ms).
+    /// Draws an outlined letter, transparent, the way the UI pass draws one: the software GL builds a
+    /// shader's variants on its first draws, which otherwise land in the first frames (20–40 ms).
     /// </summary>
     public void WarmUp()
     {
         glyphs.Clear();
         font.Layout("A", 40f, Vector2.Zero, new Vector2(100f, 100f), TextAlign.Center, false, false, glyphs, 4f);
+        if (glyphs.Count == 0) return;
         var clear = new Raylib_cs.Color(0, 0, 0, 0);
-        // A picture of each kind the UI draws: with mipmaps and without.
-        // (Its levels given, 16 x 16 down to 1 x 1: the GL's own mipmap pass has a first-use cost of its own.)
-        var pixels = new byte[(256 + 64 + 16 + 4 + 1) * 4];
-        Raylib_cs.Texture2D mipmapped, plain;
-        unsafe
-        {
-            fixed (byte* p = pixels)
-            {
-                var img = new Raylib_cs.Image { Data = p, Width = 16, Height = 16, Mipmaps = 5, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-                mipmapped = Raylib_cs.Raylib.LoadTextureFromImage(img);
-                plain = Raylib_cs.Raylib.LoadTextureFromImage(img with { Mipmaps = 1 });
-            }
-        }
-        Raylib_cs.Raylib.SetTextureFilter(mipmapped, Raylib_cs.TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureFilter(plain, Raylib_cs.TextureFilter.Bilinear);
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         shader.Begin();
-        foreach (var tex in new[] { Gfx.WhiteTexture, mipmapped.Id, plain.Id })
-            Rect(tex, clear, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, Matrix3x2.Identity);
-        if (glyphs.Count > 0)
-        {
-            TextShader.Outlines(glyphs[0].Outline);
-            DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
-            TextShader.Letters();
-            DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
-        }
+        TextShader.Outlines(glyphs[0].Outline);
+        DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
+        TextShader.Letters();
+        DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
         shader.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Raylib_cs.Raylib.UnloadTexture(mipmapped);
-        Raylib_cs.Raylib.UnloadTexture(plain);
         glyphs.Clear();
+    }
+
+    // Pictures keep raylib's own shader, which the software GL fills on a fast path; the text shader
+    // is switched on for a run of texts and off at the next picture.
+    private bool lettering;
+
+    private void TextShaderOn()
+    {
+        if (lettering) return;
+        lettering = true;
+        shader.Begin();
+    }
+
+    private void TextShaderOff()
+    {
+        if (!lettering) return;
+        lettering = false;
+        shader.End();
     }
 
     /// <summary>Group alpha from above a canvas (a canvas nested in a faded group fades too).</summary>
@@ -172,6 +166,7 @@ internal sealed class UiRenderer
     private void DrawImage(EImage img, RectTransform rt, float alpha)
     {
         if (img.Color.a * alpha <= 0f) return;
+        TextShaderOff();
         var (min, max) = rt.LocalRect;
         if (max.X - min.X <= 0 || max.Y - min.Y <= 0) return;
         var m = rt.ScreenMatrix;
@@ -312,6 +307,7 @@ internal sealed class UiRenderer
         font.Layout(txt.Value, txt.FontSize, min, max, txt.Alignment, txt.Wrap, txt.ShrinkToFit, glyphs, outlined ? txt.OutlineWidth : 0f);
         if (glyphs.Count == 0) return;
         DrawnGraphics++;
+        TextShaderOn();
         // Slanted about the box's middle line, so an italic line stays where an upright one would be.
         if (txt.Italic) m = Matrix3x2.CreateSkew(0.2f, 0f, (min + max) * 0.5f) * m;
 
@@ -328,7 +324,6 @@ internal sealed class UiRenderer
         TextShader.Letters();
         var col = Gfx.Premultiplied(txt.Color, alpha);
         for (int i = 0; i < glyphs.Count; i++) DrawGlyph(glyphs[i], col, m);
-        TextShader.Pictures();
     }
 
     private static void DrawGlyph(in GlyphQuad g, Raylib_cs.Color col, Matrix3x2 m)
