@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private TextureCache? textures;
     private FirstDrawWarmUp? firstDraws;
     private GameFont? font;
+    private TextShader? textShader;
     private WorldRenderer? world;
     private UiRenderer? ui;
     private RenderTexture2D target;
@@ -91,9 +92,15 @@ internal sealed class DesktopHost : IDisposable
         font = GameFont.Load();
         var measured = font;
         TextMeasure.Width = (text, size) => measured.MeasureWidth(text, size);
-        world = new WorldRenderer(textures, font);
+        textShader = new TextShader();
+        world = new WorldRenderer(textures, font, textShader);
         firstDraws = new FirstDrawWarmUp(textures);
-        ui = new UiRenderer(textures, font);
+        ui = new UiRenderer(textures, font, textShader);
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        ui.WarmUp();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
 
         if (ScreenshotMode) Audio.Muted = true;
         else audio.Open();
@@ -535,6 +542,7 @@ internal sealed class DesktopHost : IDisposable
         firstDraws?.Dispose();
         textures?.Dispose();
         font?.Dispose();
+        textShader?.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         windowOpen = false;

@@ -5,8 +5,11 @@ using Raylib_cs;
 
 namespace Dashgrid.Desktop;
 
-/// <summary>One glyph placed in a text's own frame (y up), with its place in the font atlas (0..1, y down).</summary>
-internal readonly record struct GlyphQuad(uint Texture, Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax);
+/// <summary>
+/// One glyph placed in a text's own frame (y up), with its place in the font atlas (0..1, y down).
+/// <paramref name="Outline"/> is the text's outline width in atlas pixels (0 without), the quad grown to hold it.
+/// </summary>
+internal readonly record struct GlyphQuad(uint Texture, Vector2 Min, Vector2 Max, Vector2 UvMin, Vector2 UvMax, float Outline = 0f);
 
 /// <summary>
 /// The game's one rounded sans, found on the system at start-up and rasterised once at a large size;
@@ -21,6 +24,8 @@ internal sealed unsafe class GameFont : IDisposable
     private readonly Dictionary<int, (int Face, int Index)> glyphIndex = new();
     private readonly List<string> lines = new();
     private readonly List<Font> faces = new();
+    // Where each glyph's picture starts in its face's atlas.
+    private readonly List<Vector2[]> cells = new();
     private readonly bool owned;
     private readonly (int Face, int Index) fallbackGlyph;
 
@@ -28,16 +33,25 @@ internal sealed unsafe class GameFont : IDisposable
     {
         this.owned = owned;
         Source = source;
+        cells.Add(BuildAtlas(ref font, owned));
         faces.Add(font);
         for (int i = 0; i < font.GlyphCount; i++)
             if (font.Glyphs[i].Value <= ' ' || HasInk(font, i)) glyphIndex[font.Glyphs[i].Value] = (0, i);
         if (symbols is Font sym)
         {
+            cells.Add(BuildAtlas(ref sym, owned: true));
             faces.Add(sym);
             for (int i = 0; i < sym.GlyphCount; i++)
                 if (!glyphIndex.ContainsKey(sym.Glyphs[i].Value) && HasInk(sym, i)) glyphIndex[sym.Glyphs[i].Value] = (1, i);
         }
         fallbackGlyph = glyphIndex.TryGetValue('?', out var q) ? q : (0, 0);
+        // The glyph pictures live on in the atlas; the built-in font's belong to raylib.
+        for (int face = owned ? 0 : 1; face < faces.Count; face++)
+            for (int i = 0; i < faces[face].GlyphCount; i++)
+            {
+                Raylib.UnloadImage(faces[face].Glyphs[i].Image);
+                faces[face].Glyphs[i].Image = default;
+            }
     }
 
     public string Source { get; }
@@ -56,12 +70,14 @@ internal sealed unsafe class GameFont : IDisposable
     {
         var img = f.Glyphs[i].Image;
         if (img.Data == null || img.Width <= 0 || img.Height <= 0) return false;
-        // Glyph images are one byte per pixel.
-        var px = (byte*)img.Data;
         int n = img.Width * img.Height;
-        for (int k = 0; k < n; k++) if (px[k] != 0) return true;
+        for (int k = 0; k < n; k++) if (Coverage(img, k) != 0) return true;
         return false;
     }
+
+    /// <summary>A glyph picture's coverage at a pixel: one byte a pixel from a font file, grey and alpha in the built-in font.</summary>
+    private static byte Coverage(Raylib_cs.Image img, int k) =>
+        img.Format == PixelFormat.UncompressedGrayAlpha ? ((byte*)img.Data)[2 * k + 1] : ((byte*)img.Data)[k];
 
     /// <summary>Codepoints every text of the game may use: ASCII, Latin-1 and a few symbols.</summary>
     public static int[] Codepoints()
@@ -130,21 +146,43 @@ internal sealed unsafe class GameFont : IDisposable
         {
             var ext = Path.GetExtension(path).ToLowerInvariant();
             if (!File.Exists(path) || (ext != ".ttf" && ext != ".otf")) continue;
-            var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(f) || f.GlyphCount == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            if (LoadFace(path, codepoints) is not Font f)
             {
                 Log.Warning($"Font '{path}' could not be loaded; trying the next one.");
                 continue;
             }
             var missing = Missing(f);
             Font? symbols = missing.Count > 0 ? LoadSymbols(path, missing) : null;
-            Premultiply(ref f);
+            long start = Stopwatch.GetTimestamp();
+            var font = new GameFont(f, owned: true, path, symbols);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Log.Info($"Font: {path} ({f.GlyphCount - missing.Count} glyphs at {BaseSize} px" +
-                     (missing.Count > 0 ? $"; {missing.Count} symbols it lacks from {(symbols != null ? "a second font" : "nowhere")})" : ")"));
-            return new GameFont(f, owned: true, path, symbols);
+                     (missing.Count > 0 ? $"; {missing.Count} symbols it lacks from {(symbols != null ? "a second font" : "nowhere")}" : "") +
+                     $"; atlas {font.AtlasBytes / 1048576.0:0.00} MB made in {ms:0} ms)");
+            return font;
         }
         Log.Warning("No system font found; using raylib's built-in font.");
         return new GameFont(Raylib.GetFontDefault(), owned: false, "built-in", null);
+    }
+
+    /// <summary>
+    /// The glyph pictures of a font file at <see cref="BaseSize"/>, without raylib's atlas (the font's
+    /// own is made from them); null for a file that is no font.
+    /// </summary>
+    private static Font? LoadFace(string path, int[] codepoints)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        // raylib's allocator: UnloadFont frees them.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+        for (int i = 0; i < codepoints.Length; i++) recs[i] = new Rectangle(0, 0, glyphs[i].Image.Width, glyphs[i].Image.Height);
+        return new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, Glyphs = glyphs, Recs = recs };
     }
 
     /// <summary>The symbols the main font lacks (★ and the like), from the system's plain sans.</summary>
@@ -157,33 +195,117 @@ internal sealed unsafe class GameFont : IDisposable
         {
             if (path == null || path == mainPath || !File.Exists(path)) continue;
             var cps = codepoints.ToArray();
-            var f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
-            if (!Raylib.IsFontValid(f) || f.GlyphCount == 0) continue;
-            Premultiply(ref f);
-            return f;
+            if (LoadFace(path, cps) is Font f) return f;
         }
         return null;
     }
 
+    /// <summary>Atlas pixels around each glyph: room for its outline's distances, apart from its neighbours at every mip level used.</summary>
+    private const int CellPadding = (int)TextShader.Outside + 2;
+
+    /// <summary>Atlas pixels around a glyph without outline (raylib's padding: the same quads as ever).</summary>
+    private const float PlainPadding = 4f;
+
     /// <summary>
-    /// The atlas is white with coverage in alpha; store it premultiplied like every other texture. It
-    /// stays two bytes a pixel (grey = alpha, drawn as grey, grey, grey, alpha): half the memory of RGBA
-    /// for the same picture.
+    /// The face's atlas, made from its glyph pictures: two bytes a pixel, grey the coverage (drawn
+    /// premultiplied, so white), alpha the distance to the glyph's edge for outlines. Replaces raylib's
+    /// atlas; returns where each glyph's picture starts.
     /// </summary>
-    private static void Premultiply(ref Font f)
+    private static Vector2[] BuildAtlas(ref Font f, bool owned)
     {
-        var img = Raylib.LoadImageFromTexture(f.Texture);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
-        var px = (byte*)img.Data;
-        int n = img.Width * img.Height;
-        for (int i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
+        int count = f.GlyphCount, pad = CellPadding;
+        var glyphs = f.Glyphs;
+        var order = Enumerable.Range(0, count).OrderByDescending(i => glyphs[i].Image.Height).ToArray();
+        long area = 0;
+        for (int i = 0; i < count; i++) area += (long)(f.Glyphs[i].Image.Width + 2 * pad) * (f.Glyphs[i].Image.Height + 2 * pad);
+        int width = 64;
+        while ((long)width * width < area) width *= 2;
+        // Shelves, tallest glyphs first.
+        var at = new Vector2[count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            var img = f.Glyphs[i].Image;
+            int cw = img.Width + 2 * pad, ch = img.Height + 2 * pad;
+            if (x + cw > width) { x = 0; y += shelf; shelf = 0; }
+            at[i] = new Vector2(x + pad, y + pad);
+            x += cw;
+            shelf = Math.Max(shelf, ch);
+        }
+        int height = (y + shelf + 3) / 4 * 4;
+        // Level 0 first, then the smaller levels, made here: the software GL's own mipmap pass takes about 150 ms on this atlas.
+        int levels = TextureCache.MipLevels(width, height);
+        int total = 0;
+        for (int l = 0, lw = width, lh = height; l < levels; l++, lw = Math.Max(lw / 2, 1), lh = Math.Max(lh / 2, 1)) total += lw * lh * 2;
+        var px = new byte[total];
+        for (int k = 1; k < width * height * 2; k += 2) px[k] = TextShader.Encode(TextShader.Outside);
+        // Glyphs cover cells of their own: their distances are made side by side.
+        Parallel.For(0, count, () => new GlyphDistance(), (i, _, distances) =>
+        {
+            var img = glyphs[i].Image;
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0) return distances;
+            int cw = img.Width + 2 * pad, ch = img.Height + 2 * pad;
+            var mask = new byte[cw * ch];
+            for (int r = 0; r < img.Height; r++)
+                for (int c = 0; c < img.Width; c++) mask[(r + pad) * cw + c + pad] = Coverage(img, r * img.Width + c);
+            var distance = distances.Signed(mask, cw, ch);
+            int x0 = (int)at[i].X - pad, y0 = (int)at[i].Y - pad;
+            for (int r = 0; r < ch; r++)
+                for (int c = 0; c < cw; c++)
+                {
+                    int o = 2 * ((y0 + r) * width + x0 + c);
+                    px[o] = mask[r * cw + c];
+                    px[o + 1] = TextShader.Encode(distance[r * cw + c]);
+                }
+            return distances;
+        }, _ => { });
+        for (int l = 1, lw = width, lh = height, from = 0; l < levels; l++)
+        {
+            int nw = Math.Max(lw / 2, 1), nh = Math.Max(lh / 2, 1);
+            int to = from + lw * lh * 2;
+            Halve(px, from, lw, lh, to, nw, nh);
+            (from, lw, lh) = (to, nw, nh);
+        }
+        Texture2D tex;
+        fixed (byte* data = px)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        Raylib.UnloadTexture(f.Texture);
+        // The built-in font's own atlas belongs to raylib.
+        if (owned && f.Texture.Id != 0) Raylib.UnloadTexture(f.Texture);
         f.Texture = tex;
+        return at;
+    }
+
+    /// <summary>One mip level of grey and alpha from the one before: each pixel the mean of the 2 x 2 block it covers.</summary>
+    private static void Halve(byte[] buf, int from, int w, int h, int to, int nw, int nh)
+    {
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = from + (y0 * w + x0) * 2, b = from + (y0 * w + x1) * 2;
+                int c = from + (y1 * w + x0) * 2, d = from + (y1 * w + x1) * 2;
+                int o = to + (y * nw + x) * 2;
+                for (int k = 0; k < 2; k++) buf[o + k] = (byte)((buf[a + k] + buf[b + k] + buf[c + k] + buf[d + k] + 2) >> 2);
+            }
+        }
+    }
+
+    /// <summary>Atlas bytes (with mipmaps) of every face, for the memory figures.</summary>
+    public long AtlasBytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var f in faces) total += (long)f.Texture.Width * f.Texture.Height * 2 * 4 / 3;
+            return total;
+        }
     }
 
     private (int Face, int Index) Index(int codepoint) => glyphIndex.TryGetValue(codepoint, out var i) ? i : fallbackGlyph;
@@ -248,9 +370,10 @@ internal sealed unsafe class GameFont : IDisposable
 
     /// <summary>
     /// Lays a text out in a rectangle of its own frame (y up) and adds one quad per visible glyph.
-    /// Returns the letter size used (smaller than asked when shrunk to fit the width).
+    /// Returns the letter size used (smaller than asked when shrunk to fit the width). With an
+    /// <paramref name="outline"/> (design pixels) the quads grow to hold it.
     /// </summary>
-    public float Layout(string text, float size, Vector2 min, Vector2 max, TextAlign align, bool wrap, bool shrinkToFit, List<GlyphQuad> into)
+    public float Layout(string text, float size, Vector2 min, Vector2 max, TextAlign align, bool wrap, bool shrinkToFit, List<GlyphQuad> into, float outline = 0f)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return size;
         float width = max.X - min.X;
@@ -289,7 +412,10 @@ internal sealed unsafe class GameFont : IDisposable
                 if (cp != ' ' && r.Width > 0 && r.Height > 0)
                 {
                     float scale = size / font.BaseSize;
-                    float pad = font.GlyphPadding;
+                    // An outline wider than the atlas keeps distances for is drawn at the widest it keeps.
+                    float radius = outline > 0 ? MathF.Min(outline / scale, TextShader.Outside - 2f) : 0f;
+                    float pad = radius > 0 ? MathF.Min(radius + PlainPadding, CellPadding) : PlainPadding;
+                    var cell = cells[gi.Face][gi.Index];
                     float tw = font.Texture.Width;
                     float th = font.Texture.Height;
                     float x0 = x + (g.OffsetX - pad) * scale;
@@ -298,8 +424,8 @@ internal sealed unsafe class GameFont : IDisposable
                     float h = (r.Height + 2 * pad) * scale;
                     into.Add(new GlyphQuad(font.Texture.Id,
                         new Vector2(x0, y1 - h), new Vector2(x0 + w, y1),
-                        new Vector2((r.X - pad) / tw, (r.Y - pad) / th),
-                        new Vector2((r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th)));
+                        new Vector2((cell.X - pad) / tw, (cell.Y - pad) / th),
+                        new Vector2((cell.X + r.Width + pad) / tw, (cell.Y + r.Height + pad) / th), radius));
                 }
                 x += Advance(gi, size);
             }
@@ -349,7 +475,10 @@ internal sealed unsafe class GameFont : IDisposable
     public void Dispose()
     {
         for (int i = 0; i < faces.Count; i++)
+        {
             if (owned || i > 0) Raylib.UnloadFont(faces[i]);
+            else Raylib.UnloadTexture(faces[i].Texture);
+        }
         faces.Clear();
     }
 }

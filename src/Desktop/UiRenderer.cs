@@ -14,15 +14,17 @@ internal sealed class UiRenderer
 {
     private readonly TextureCache textures;
     private readonly GameFont font;
+    private readonly TextShader shader;
     private readonly List<Canvas> canvases = new();
     private readonly List<GlyphQuad> glyphs = new();
     private readonly Vector2[] fanPoints = new Vector2[3 * 64];
     private readonly Vector2[] fanUvs = new Vector2[3 * 64];
 
-    public UiRenderer(TextureCache textures, GameFont font)
+    public UiRenderer(TextureCache textures, GameFont font, TextShader shader)
     {
         this.textures = textures;
         this.font = font;
+        this.shader = shader;
     }
 
     public int DrawnGraphics { get; private set; }
@@ -72,12 +74,55 @@ internal sealed class UiRenderer
             Walk(t, InheritedAlpha(t), isCanvasRoot: true);
         }
 
+        TextShaderOff();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+    }
+
+    /// <summary>
+    /// Draws an outlined letter, transparent, the way the UI pass draws one: the software GL builds a
+    /// shader's variants on its first draws, which otherwise land in the first frames (20–40 ms).
+    /// </summary>
+    public void WarmUp()
+    {
+        glyphs.Clear();
+        font.Layout("A", 40f, Vector2.Zero, new Vector2(100f, 100f), TextAlign.Center, false, false, glyphs, 4f);
+        if (glyphs.Count == 0) return;
+        var clear = new Raylib_cs.Color(0, 0, 0, 0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        shader.Begin();
+        TextShader.Outlines(glyphs[0].Outline);
+        DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
+        TextShader.Letters();
+        DrawGlyph(glyphs[0], clear, Matrix3x2.Identity);
+        shader.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        glyphs.Clear();
+    }
+
+    // Pictures keep raylib's own shader, which the software GL fills on a fast path; the text shader
+    // is switched on for a run of texts and off at the next picture.
+    private bool lettering;
+
+    private void TextShaderOn()
+    {
+        if (lettering) return;
+        lettering = true;
+        shader.Begin();
+    }
+
+    private void TextShaderOff()
+    {
+        if (!lettering) return;
+        lettering = false;
+        shader.End();
     }
 
     /// <summary>Group alpha from above a canvas (a canvas nested in a faded group fades too).</summary>
@@ -122,6 +167,7 @@ internal sealed class UiRenderer
     private void DrawImage(EImage img, RectTransform rt, float alpha)
     {
         if (img.Color.a * alpha <= 0f) return;
+        TextShaderOff();
         var (min, max) = rt.LocalRect;
         if (max.X - min.X <= 0 || max.Y - min.Y <= 0) return;
         var m = rt.ScreenMatrix;
@@ -252,49 +298,41 @@ internal sealed class UiRenderer
 
     // ---- text ----------------------------------------------------------------------------
 
-    private static readonly Vector2[] OutlineDirections = MakeDirections(16);
-
-    private static Vector2[] MakeDirections(int n)
-    {
-        var d = new Vector2[n];
-        for (int i = 0; i < n; i++) d[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
-        return d;
-    }
-
     private void DrawText(EText txt, RectTransform rt, float alpha)
     {
         if (txt.Value.Length == 0 || txt.Color.a * alpha <= 0f) return;
         var (min, max) = rt.LocalRect;
         var m = rt.ScreenMatrix;
+        bool outlined = txt.OutlineWidth > 0 && txt.OutlineColor.a > 0;
         glyphs.Clear();
-        font.Layout(txt.Value, txt.FontSize, min, max, txt.Alignment, txt.Wrap, txt.ShrinkToFit, glyphs);
+        font.Layout(txt.Value, txt.FontSize, min, max, txt.Alignment, txt.Wrap, txt.ShrinkToFit, glyphs, outlined ? txt.OutlineWidth : 0f);
         if (glyphs.Count == 0) return;
         DrawnGraphics++;
+        TextShaderOn();
         // Slanted about the box's middle line, so an italic line stays where an upright one would be.
         if (txt.Italic) m = Matrix3x2.CreateSkew(0.2f, 0f, (min + max) * 0.5f) * m;
 
-        if (txt.OutlineWidth > 0 && txt.OutlineColor.a > 0)
+        // Every glyph's outline first, then the letters over them: an outline never covers a neighbour.
+        if (outlined)
         {
-            // Offset copies around the letters; thin outlines need fewer of them.
             var oc = Gfx.Premultiplied(txt.OutlineColor, txt.Color.a * alpha);
-            int step = txt.OutlineWidth <= 3f ? 2 : 1;
-            for (int d = 0; d < OutlineDirections.Length; d += step)
-                DrawGlyphs(oc, OutlineDirections[d] * txt.OutlineWidth, m);
+            for (int i = 0; i < glyphs.Count; i++)
+            {
+                TextShader.Outlines(glyphs[i].Outline);
+                DrawGlyph(glyphs[i], oc, m);
+            }
         }
-        DrawGlyphs(Gfx.Premultiplied(txt.Color, alpha), Vector2.Zero, m);
+        TextShader.Letters();
+        var col = Gfx.Premultiplied(txt.Color, alpha);
+        for (int i = 0; i < glyphs.Count; i++) DrawGlyph(glyphs[i], col, m);
     }
 
-    private void DrawGlyphs(Raylib_cs.Color col, Vector2 offset, Matrix3x2 m)
+    private static void DrawGlyph(in GlyphQuad g, Raylib_cs.Color col, Matrix3x2 m)
     {
-        foreach (var g in glyphs)
-        {
-            var a = g.Min + offset;
-            var b = g.Max + offset;
-            Gfx.Quad2D(g.Texture, col,
-                Vector2.Transform(a, m), Vector2.Transform(new Vector2(b.X, a.Y), m),
-                Vector2.Transform(b, m), Vector2.Transform(new Vector2(a.X, b.Y), m),
-                new Vector2(g.UvMin.X, g.UvMax.Y), new Vector2(g.UvMax.X, g.UvMax.Y),
-                new Vector2(g.UvMax.X, g.UvMin.Y), new Vector2(g.UvMin.X, g.UvMin.Y));
-        }
+        Gfx.Quad2D(g.Texture, col,
+            Vector2.Transform(g.Min, m), Vector2.Transform(new Vector2(g.Max.X, g.Min.Y), m),
+            Vector2.Transform(g.Max, m), Vector2.Transform(new Vector2(g.Min.X, g.Max.Y), m),
+            new Vector2(g.UvMin.X, g.UvMax.Y), new Vector2(g.UvMax.X, g.UvMax.Y),
+            new Vector2(g.UvMax.X, g.UvMin.Y), new Vector2(g.UvMin.X, g.UvMin.Y));
     }
 }

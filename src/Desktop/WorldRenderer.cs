@@ -39,6 +39,7 @@ internal sealed class WorldRenderer
 
     private readonly TextureCache textures;
     private readonly GameFont font;
+    private readonly TextShader shader;
     private readonly record struct Overlay(uint Texture, int Seq, Raylib_cs.Color Color, Vector3 A, Vector3 B, Vector3 C, Vector3 D);
 
     private static readonly Comparison<Overlay> ByTexture = static (a, b) =>
@@ -53,10 +54,11 @@ internal sealed class WorldRenderer
     private readonly List<GlyphQuad> glyphs = new();
     private readonly Vector3[] corners = new Vector3[8];
 
-    public WorldRenderer(TextureCache textures, GameFont font)
+    public WorldRenderer(TextureCache textures, GameFont font, TextShader shader)
     {
         this.textures = textures;
         this.font = font;
+        this.shader = shader;
     }
 
     public int DrawnObjects { get; private set; }
@@ -272,6 +274,9 @@ internal sealed class WorldRenderer
         font.Layout(t.Text, unit, new Vector2(0, 0), new Vector2(0, 0), TextAlign.Center, false, false, glyphs);
         var w = Matrix4x4.CreateScale(t.Size / unit) * t.Transform.WorldMatrix;
         var col = Gfx.Premultiplied(t.Color);
+        // The atlas's alpha holds distances: its letters are drawn by the text shader.
+        shader.Begin();
+        TextShader.Letters();
         foreach (var g in glyphs)
         {
             Gfx.Quad(g.Texture, col,
@@ -279,5 +284,6 @@ internal sealed class WorldRenderer
                 Vector3.Transform(new Vector3(g.Max.X, g.Max.Y, 0), w), Vector3.Transform(new Vector3(g.Min.X, g.Max.Y, 0), w),
                 new Vector2(g.UvMin.X, g.UvMax.Y), new Vector2(g.UvMax.X, g.UvMax.Y), new Vector2(g.UvMax.X, g.UvMin.Y), new Vector2(g.UvMin.X, g.UvMin.Y));
         }
+        shader.End();
     }
 }
