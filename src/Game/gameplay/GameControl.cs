@@ -151,11 +151,12 @@ public sealed class GameControl : SingletonBind<GameControl>
     private static void Collect(Transform t, List<SceneObject> into)
     {
         var kids = t.Children;
+        var enemy = kids.Count > 0 ? t.SceneObject.GetComponent<Enemy>() : null;
         for (int i = 0; i < kids.Count; i++)
         {
             var k = kids[i].SceneObject;
             // An enemy keeps its ghost for its next life.
-            if (t.SceneObject.GetComponent<Enemy>() is Enemy e && ReferenceEquals(e.ghost, k))
+            if (enemy != null && ReferenceEquals(enemy.ghost, k))
             {
                 StopTweens(k);
                 foreach (var g in k.Transform.Children) StopTweens(g.SceneObject);
@@ -171,7 +172,8 @@ public sealed class GameControl : SingletonBind<GameControl>
     {
         Tweens.Kill(o);
         Tweens.Kill(o.Transform);
-        foreach (var c in o.Components) Tweens.Kill(c);
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++) Tweens.Kill(list[i]);
     }
 
     public void OnSetUp()
@@ -210,6 +212,7 @@ public sealed class GameControl : SingletonBind<GameControl>
     private void BuildEmptyBoard()
     {
         if (BgFoodsTf == null) return;
+        int layer = Layers.NameToLayer(GameLayers.Foods);
         for (int x = 0; x < 12; x++)
         {
             var row = new SceneObject(x.ToString(), BgFoodsTf);
@@ -218,7 +221,7 @@ public sealed class GameControl : SingletonBind<GameControl>
             {
                 var cell = FoodsBg.Spawn<Foods>(row.Transform, Vector3.Zero, Vector3.One, Quaternion.Identity);
                 if (cell == null) continue;
-                cell.SceneObject.Layer = Layers.NameToLayer(GameLayers.Foods);
+                cell.SceneObject.Layer = layer;
                 cell.Transform.LocalPosition = Vector3.Zero;
                 cell.Transform.LocalRotation = Quaternion.Identity;
                 cell.SetBackGroundGird(x, z);

@@ -85,7 +85,8 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
         if (createPool) RegisterPool(template, 0);
         instance ??= template.Instantiate(position, rotation, parent);
         var t = instance.Transform;
-        t.SetParent(parent);
+        // Place, scale and turn are all set next, so the old world placement need not be kept.
+        t.SetParent(parent, worldPositionStays: false);
         t.Position = position;
         t.LocalScale = scale;
         t.Rotation = rotation;
@@ -139,7 +140,8 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
             pooledObjects.Add(template, idle);
         }
         idle.Add(obj);
-        obj.Transform.SetParent(Transform);
+        // Where an idle piece stands does not matter: a spawn places, scales and turns it again.
+        obj.Transform.SetParent(Transform, worldPositionStays: false);
         obj.GetComponent<IPoolable>()?.OnRecycleCallback();
         obj.SetActive(false);
     }
