@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
@@ -127,6 +128,8 @@ public sealed class GameControl : SingletonBind<GameControl>
     }
 
     /// <summary>Hands every pooled cell, tile and piece of the board back to the pool, deepest first.</summary>
+    // Runs over every cell and piece; optimised from the first call, as a level's first reload would run it as first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecycleBoard()
     {
         if (!PoolManager.Initialized) return;
@@ -148,6 +151,7 @@ public sealed class GameControl : SingletonBind<GameControl>
     }
 
     /// <summary>Children before their parent; tweens on everything are stopped so none fires on a reused piece.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Collect(Transform t, List<SceneObject> into)
     {
         var kids = t.Children;
@@ -209,6 +213,7 @@ public sealed class GameControl : SingletonBind<GameControl>
         StartAnimEmoji();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEmptyBoard()
     {
         if (BgFoodsTf == null) return;
@@ -231,6 +236,7 @@ public sealed class GameControl : SingletonBind<GameControl>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildPieces(Level level)
     {
         var colors = ColorBase?.ListColors ?? new List<Color>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dashgrid.Engine;
 
 namespace Vela.Pooling;
@@ -79,6 +80,8 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
         return Spawn(template, parent, position, scale, rotation, createPoolIfNeed)?.GetComponent<T>();
     }
 
+    // Runs for every piece of a board built or torn down; optimised from the first call, as a first reload would run it as first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SceneObject GetObject(SceneObject? instance, Template template, Transform? parent, Vector3 position, Vector3 scale,
         Quaternion rotation, bool addToSpawns = true, bool createPool = false)
     {
@@ -129,6 +132,7 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
         Recycle(component.SceneObject);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Recycle(SceneObject obj, Template template)
     {
         spawnedObjects.Remove(obj);
