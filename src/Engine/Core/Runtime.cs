@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Dashgrid.Engine;
 
@@ -312,6 +313,8 @@ public static class Runtime
         o.Transform.parent = null;
     }
 
+    // Walks every object of a scene torn down; optimised from the first call, as a first reload would run it as first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DisableTree(SceneObject o)
     {
         var list = o.Components;
@@ -320,6 +323,7 @@ public static class Runtime
         for (int i = 0; i < kids.Count; i++) DisableTree(kids[i].SceneObject);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DestroyTree(SceneObject o)
     {
         o.IsDestroyed = true;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dashgrid.Engine;
 
 /// <summary>An object of a scene: name, tag, layer, active flag, children and components.</summary>
@@ -135,6 +137,8 @@ public sealed class SceneObject
         Propagate(now);
     }
 
+    // Runs for every piece a board build or teardown switches; optimised from the first call, as a first reload would run it as first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Propagate(bool active)
     {
         if (active && !ActiveInHierarchy) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dashgrid.Engine;
 
@@ -54,6 +55,8 @@ public class Transform
     public virtual Vector3 Position
     {
         get => WorldMatrix.Translation;
+        // Placement maths runs for every piece a board build or teardown moves; compiled optimised from the first call (the start-up warm-up does it), since a level's first reload would run it as first-tier code.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             if (parent == null) { LocalPosition = value; return; }
@@ -64,7 +67,9 @@ public class Transform
 
     public Quaternion Rotation
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -84,6 +89,7 @@ public class Transform
     /// <summary>Local-to-world matrix (row vectors: p' = p * M).</summary>
     public Matrix4x4 WorldMatrix
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (worldDirty)
@@ -107,6 +113,7 @@ public class Transform
     public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
 
     /// <summary>Changes parent; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
@@ -191,6 +198,7 @@ public class Transform
 
     protected virtual void OnParentChanged() { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal void MarkDirty()
     {
         if (worldDirty && children.Count == 0) { OnMoved(); return; }

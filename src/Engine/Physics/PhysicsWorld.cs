@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dashgrid.Engine;
 
@@ -55,6 +56,8 @@ public static class PhysicsWorld
         Step2D();
     }
 
+    // Optimised from the first call: the first step of a freshly built board reads every collider's new place.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Step3D()
     {
         int n = colliders3D.Count;
@@ -86,6 +89,7 @@ public static class PhysicsWorld
         Array.Clear(snapshot3D, 0, n);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Step2D()
     {
         int n = colliders2D.Count;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Dashgrid.Engine.Tweening;
 
@@ -126,6 +127,8 @@ public static class TweenRunner
         return count;
     }
 
+    // Optimised from the first call: a freshly built board starts many tweens in its first step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Tick(float scaledDelta, float unscaledDelta)
     {
         ticking = true;

@@ -179,14 +179,16 @@ public sealed class DataManager : Component
 
     private bool TryReadLevel(int number, out MapData? map, out BoardRules.Board? board, out string why) =>
         PlaysFile(number)
-            ? LevelFiles.TryParse(playedFile!.Text, out map, out board, out why)
+            ? LevelFiles.TryRead(playedFile!.Path, playedFile.Text, out map, out board, out why)
             : TryReadResource(LevelFiles.ResourceName(number), out map, out board, out why, Context.BuildLevel);
 
     private static bool TryReadResource(string name, out MapData? map, out BoardRules.Board? board, out string why, bool unfinished = false)
     {
         // Asked first so that a missing file gives our one line, not the resource loader's as well.
         var text = Resources.TextExists(name) ? Resources.LoadText(name) : null;
-        return LevelFiles.TryParse(text, out map, out board, out why, unfinished);
+        return unfinished
+            ? LevelFiles.TryParse(text, out map, out board, out why, unfinished: true)
+            : LevelFiles.TryRead(name, text, out map, out board, out why);
     }
 
     /// <summary>

@@ -59,6 +59,39 @@ public static class LevelFiles
         return map != null;
     }
 
+    /// <summary>A level file's text as it was read, with what its reading and check gave.</summary>
+    private sealed record Reading(string Text, MapData Map, BoardRules.Board Board);
+
+    // One reading per level name, for replays: a reload of the same level parsed and checked its
+    // text again on every load. Kept only for text that could be played, and only while the text is
+    // the same: a file saved by the editor or read again with other content is read again.
+    private static readonly Dictionary<string, Reading> readings = new();
+
+    /// <summary>
+    /// As <see cref="TryParse(string?, out MapData?, out BoardRules.Board?, out string, bool)"/> for
+    /// the level file <paramref name="name"/>, reusing the last reading of that name when its text is
+    /// unchanged. The records handed out are shared between loads: the game only reads them (the
+    /// editor reads levels as unfinished, which is never shared).
+    /// </summary>
+    public static bool TryRead(string name, string? text, out MapData? map, out BoardRules.Board? board, out string error)
+    {
+        lock (readings)
+        {
+            if (text != null && readings.TryGetValue(name, out var r) && string.Equals(r.Text, text, StringComparison.Ordinal))
+            {
+                (map, board, error) = (r.Map, r.Board, "");
+                return true;
+            }
+        }
+        bool ok = TryParse(text, out map, out board, out error);
+        lock (readings)
+        {
+            if (ok && board != null) readings[name] = new Reading(text!, map!, board);
+            else readings.Remove(name);
+        }
+        return ok;
+    }
+
     /// <summary>
     /// The text of a level file named on the command line; a file that is missing or cannot be
     /// read is a wrong option (<see cref="FormatException"/> with a message naming the path).

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BoardRules.Files;
 using Dashgrid.Engine;
 using Dashgrid.Engine.Tweening;
@@ -127,6 +128,8 @@ public sealed class GameControl : SingletonBind<GameControl>
     }
 
     /// <summary>Hands every pooled cell, tile and piece of the board back to the pool, deepest first.</summary>
+    // Runs over every cell and piece; optimised from the first call, as a level's first reload would run it as first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecycleBoard()
     {
         if (!PoolManager.Initialized) return;
@@ -148,14 +151,16 @@ public sealed class GameControl : SingletonBind<GameControl>
     }
 
     /// <summary>Children before their parent; tweens on everything are stopped so none fires on a reused piece.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Collect(Transform t, List<SceneObject> into)
     {
         var kids = t.Children;
+        var enemy = kids.Count > 0 ? t.SceneObject.GetComponent<Enemy>() : null;
         for (int i = 0; i < kids.Count; i++)
         {
             var k = kids[i].SceneObject;
             // An enemy keeps its ghost for its next life.
-            if (t.SceneObject.GetComponent<Enemy>() is Enemy e && ReferenceEquals(e.ghost, k))
+            if (enemy != null && ReferenceEquals(enemy.ghost, k))
             {
                 StopTweens(k);
                 foreach (var g in k.Transform.Children) StopTweens(g.SceneObject);
@@ -171,7 +176,8 @@ public sealed class GameControl : SingletonBind<GameControl>
     {
         Tweens.Kill(o);
         Tweens.Kill(o.Transform);
-        foreach (var c in o.Components) Tweens.Kill(c);
+        var list = o.Components;
+        for (int i = 0; i < list.Count; i++) Tweens.Kill(list[i]);
     }
 
     public void OnSetUp()
@@ -207,9 +213,11 @@ public sealed class GameControl : SingletonBind<GameControl>
         StartAnimEmoji();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEmptyBoard()
     {
         if (BgFoodsTf == null) return;
+        int layer = Layers.NameToLayer(GameLayers.Foods);
         for (int x = 0; x < 12; x++)
         {
             var row = new SceneObject(x.ToString(), BgFoodsTf);
@@ -218,7 +226,7 @@ public sealed class GameControl : SingletonBind<GameControl>
             {
                 var cell = FoodsBg.Spawn<Foods>(row.Transform, Vector3.Zero, Vector3.One, Quaternion.Identity);
                 if (cell == null) continue;
-                cell.SceneObject.Layer = Layers.NameToLayer(GameLayers.Foods);
+                cell.SceneObject.Layer = layer;
                 cell.Transform.LocalPosition = Vector3.Zero;
                 cell.Transform.LocalRotation = Quaternion.Identity;
                 cell.SetBackGroundGird(x, z);
@@ -228,6 +236,7 @@ public sealed class GameControl : SingletonBind<GameControl>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildPieces(Level level)
     {
         var colors = ColorBase?.ListColors ?? new List<Color>();

@@ -21,13 +21,42 @@ public sealed class SolveJob
     public Board Board { get; }
     public GridState From { get; }
 
+    // The main thread's verdicts on the last board searched. Boards are immutable and a level read
+    // again from the same text is the same board, so a replay of that level finds the verdict of its
+    // start (and of any state searched before) without searching again.
+    private static readonly object solvedLock = new();
+    private static Board? solvedBoard;
+    private static readonly Dictionary<ulong, BoardVerdict> solved = new();
+
     private SolveJob(Board board, GridState from)
     {
         Board = board;
         From = from;
+        ulong key = Solver.Pack(board, from);
+        lock (solvedLock)
+        {
+            if (ReferenceEquals(board, solvedBoard) && solved.TryGetValue(key, out var known))
+            {
+                now = known;
+                return;
+            }
+        }
         var quick = BoardVerdict.Solve(board, from, MainThreadStates);
-        if (quick.Kind != BoardVerdict.Kinds.Unknown) now = quick;
-        else task = Task.Run(() => BoardVerdict.Solve(board, from, BoardVerdict.StateLimit));
+        if (quick.Kind == BoardVerdict.Kinds.Unknown)
+        {
+            task = Task.Run(() => BoardVerdict.Solve(board, from, BoardVerdict.StateLimit));
+            return;
+        }
+        now = quick;
+        lock (solvedLock)
+        {
+            if (!ReferenceEquals(board, solvedBoard))
+            {
+                solved.Clear();
+                solvedBoard = board;
+            }
+            solved[key] = quick;
+        }
     }
 
     public static SolveJob Start(Board board, GridState from) => new(board, from);

@@ -105,6 +105,64 @@ public class LevelFileTests
     }
 
     [Fact]
+    public void A_level_read_again_is_reused_until_its_text_changes_and_a_damaged_file_still_gives_its_message()
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.CurrentLevel = 77;
+        string two = Resources.LoadText(LevelFiles.ResourceName(2))!, three = Resources.LoadText(LevelFiles.ResourceName(3))!;
+        Resources.OverrideText("Levels/77", two);
+        Assert.True(dm.LoadLevel());
+        var map = dm.PlayerData.MapData;
+        var board = dm.LevelBoard;
+        Assert.NotNull(board);
+
+        // A replay of the unchanged file: the same reading, not a new one.
+        Assert.True(dm.LoadLevel());
+        Assert.Same(map, dm.PlayerData.MapData);
+        Assert.Same(board, dm.LevelBoard);
+
+        // Saved by the editor (which replaces the text the game reads): read again.
+        Resources.OverrideText("Levels/77", three);
+        Assert.True(dm.LoadLevel());
+        Assert.NotSame(board, dm.LevelBoard);
+        Assert.Equal("Level 3", dm.PlayerData.MapData.Description);
+        Assert.Equal(LevelFile.Read(three, out _)!.Start, dm.LevelBoard!.Start);
+
+        // Damaged after a good reading: its fault, on every load, and level 0 in its place.
+        Resources.OverrideText("Levels/77", "this is not json");
+        for (int load = 1; load <= 2; load++)
+        {
+            Assert.False(dm.LoadLevel());
+            var problems = Problems();
+            Assert.Equal(load, problems.Count);
+            Assert.Contains("not JSON of a level file", problems[^1].Message);
+            Assert.Equal("Level 0", dm.PlayerData.MapData.Description);
+        }
+
+        // Mended to the first text: read again, and played.
+        Resources.OverrideText("Levels/77", two);
+        Assert.True(dm.LoadLevel());
+        Assert.Equal("Level 2", dm.PlayerData.MapData.Description);
+        Assert.Equal(2, Problems().Count);
+    }
+
+    [Fact]
+    public void A_level_played_from_a_file_is_read_once_for_its_replays()
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        dm.PlayLevelFile("/levels/12.json", Resources.LoadText(LevelFiles.ResourceName(2))!, 12);
+        Assert.Equal(12, dm.ChooseLevel());
+        Assert.True(dm.LoadLevel());
+        var (map, board) = (dm.PlayerData.MapData, dm.LevelBoard);
+        Assert.True(dm.LoadLevel());
+        Assert.Same(map, dm.PlayerData.MapData);
+        Assert.Same(board, dm.LevelBoard);
+        Assert.Empty(Problems());
+    }
+
+    [Fact]
     public void The_editor_opens_a_blank_board_for_a_level_that_has_no_file()
     {
         using var host = new HeadlessHost();

@@ -161,6 +161,32 @@ public class HintTests
         { "sword", "R", true },
     };
 
+    [Fact]
+    public void A_reload_plays_the_same_board_with_the_same_verdict_and_an_edited_level_gets_its_own()
+    {
+        using var g = Boot(Fixture.Json(Pocket), 4);
+        Assert.True(g.Host.StepUntil(() => Hint(g).Verdict != null, 5f), "no verdict");
+        var board = g.GC.LiveBoard!.Board;
+        var first = Hint(g).Verdict!;
+        Assert.True(first.Winnable);
+
+        g.Reload();
+        Assert.True(g.Host.StepUntil(() => Hint(g).Verdict != null, 5f), "no verdict after the reload");
+        Assert.Same(board, g.GC.LiveBoard!.Board);
+        Assert.Equal(first.Kind, Hint(g).Verdict!.Kind);
+        Assert.Equal(first.Letters, Hint(g).Verdict!.Letters);
+        Assert.False(Hud(g).textNoWin!.SceneObject.ActiveSelf);
+
+        // The level saved again as a board lost from the start: a new board, and the line says so.
+        Dashgrid.Engine.Resources.OverrideText("Levels/4", Fixture.Json(SwordInPocket));
+        g.Reload();
+        Assert.True(g.Host.StepUntil(() => Hint(g).Verdict != null, 5f), "no verdict after the edit");
+        Assert.NotSame(board, g.GC.LiveBoard!.Board);
+        Assert.True(Hint(g).Lost);
+        g.Host.Step(2);
+        Assert.True(Hud(g).textNoWin!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [MemberData(nameof(Verdicts))]
     public void The_no_way_to_win_line_shows_exactly_on_boards_the_model_proves_lost(string fixture, string swipes, bool lost)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dashgrid.Engine;
 
 namespace Vela.Pooling;
@@ -79,13 +80,16 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
         return Spawn(template, parent, position, scale, rotation, createPoolIfNeed)?.GetComponent<T>();
     }
 
+    // Runs for every piece of a board built or torn down; optimised from the first call, as a first reload would run it as first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SceneObject GetObject(SceneObject? instance, Template template, Transform? parent, Vector3 position, Vector3 scale,
         Quaternion rotation, bool addToSpawns = true, bool createPool = false)
     {
         if (createPool) RegisterPool(template, 0);
         instance ??= template.Instantiate(position, rotation, parent);
         var t = instance.Transform;
-        t.SetParent(parent);
+        // Place, scale and turn are all set next, so the old world placement need not be kept.
+        t.SetParent(parent, worldPositionStays: false);
         t.Position = position;
         t.LocalScale = scale;
         t.Rotation = rotation;
@@ -128,6 +132,7 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
         Recycle(component.SceneObject);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Recycle(SceneObject obj, Template template)
     {
         spawnedObjects.Remove(obj);
@@ -139,7 +144,8 @@ public sealed class PoolManager : SingletonFreeAlive<PoolManager>
             pooledObjects.Add(template, idle);
         }
         idle.Add(obj);
-        obj.Transform.SetParent(Transform);
+        // Where an idle piece stands does not matter: a spawn places, scales and turns it again.
+        obj.Transform.SetParent(Transform, worldPositionStays: false);
         obj.GetComponent<IPoolable>()?.OnRecycleCallback();
         obj.SetActive(false);
     }
