@@ -51,17 +51,32 @@ internal sealed class EventLogFile
         lock (gate) Write(line);
     }
 
+    // Kept open between lines: opening, appending and closing the file for every event cost about a
+    // millisecond of the main thread each time (a level start sends several).
+    private FileStream? stream;
+
     private void Write(string line)
     {
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // No byte-order mark: each line must parse as JSON on its own.
-            File.AppendAllText(Path, line + "\n", NoBom);
+            // Reopened when the file went away (a cleared data folder): the next line starts a new one.
+            if (stream == null || !File.Exists(Path))
+            {
+                stream?.Dispose();
+                stream = null;
+                var dir = System.IO.Path.GetDirectoryName(Path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            }
+            // No byte-order mark: each line must parse as JSON on its own. Flushed at once, so a reader
+            // (or a killed process) sees every whole line written so far.
+            stream.Write(NoBom.GetBytes(line + "\n"));
+            stream.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            stream?.Dispose();
+            stream = null;
             if (failureReported) return;
             failureReported = true;
             Log.Error($"{service}: events cannot be written to '{Path}' ({ex.Message}); they are kept in memory only.");
