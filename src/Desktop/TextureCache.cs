@@ -158,6 +158,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             prepared = scene;
             foreach (var root in scene.Roots) Collect(root.Transform);
+            // What the scene made for later and put away where loads keep it (pooled pieces, idle).
+            foreach (var root in Scenes.Persistent.Roots) Collect(root.Transform);
         }
         long until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 3 / 1000;
         while (prepare.Count > 0 && Stopwatch.GetTimestamp() < until) Get(prepare.Dequeue());

@@ -60,6 +60,7 @@ public static class MainGameBuilder
         tus.Des = "Swipe to move";
         gc.ListTus.Add(tus);
         yield return 0.6f;
+        foreach (var part in BoardPool.Prefill(gc)) yield return 0.6f + 0.1f * part;
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.layerMask = Layers.Mask(GameLayers.Foods);

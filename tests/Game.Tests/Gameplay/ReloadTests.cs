@@ -71,6 +71,30 @@ public class ReloadTests
         Assert.False(g.GC.character!.Dead);
     }
 
+    // The first board's cells and one of each piece are made while the loading screen holds the main
+    // scene, so its first frame takes them from the pool instead of building them.
+    [Fact]
+    public void The_first_board_takes_the_cells_made_while_the_loading_screen_held_the_scene()
+    {
+        using var host = new Dashgrid.Engine.Hosting.HeadlessHost(12345);
+        Resources.OverrideText("Levels/3", File.ReadAllText(Board.EveryPiecePath));
+        GameStartup.Register(new LaunchOptions { Level = 3, ToolHack = true });
+        Scenes.Load(GameStartup.FirstScene);
+        Assert.True(host.StepUntil(() => Scenes.BuiltAndHeld?.Name == Constans.SenceMainGame, 20f), "the main scene was never held");
+        var held = Scenes.BuiltAndHeld!.Roots.Single(r => r.Name == "GameControl").GetComponent<GameControl>()!;
+        var waiting = new HashSet<SceneObject>(PoolManager.Instance.IdleOf(held.FoodsBg!), ReferenceEqualityComparer.Instance);
+        Assert.Equal(144, waiting.Count);
+        var enemy = Assert.Single(PoolManager.Instance.IdleOf(held.Enmey!));
+
+        Assert.True(host.StepUntil(() => GameControl.Current is { } gc && gc.BgFoodsTf!.Children.Count > 0, 20f), "the main scene did not start");
+        var board = GameControl.Current!;
+        var cells = board.BgFoodsTf!.Children.SelectMany(r => r.Children).Select(c => c.SceneObject).ToList();
+        Assert.Equal(144, cells.Count);
+        Assert.All(cells, c => Assert.Contains(c, waiting));
+        Assert.Contains(board.ListEnemy, e => ReferenceEquals(e.SceneObject, enemy));
+        Assert.Empty(PoolManager.Instance.IdleOf(held.FoodsBg!));
+    }
+
     [Fact]
     public void Nothing_is_left_handed_out_after_a_reload()
     {
