@@ -1,16 +1,17 @@
 #!/usr/bin/env bash
 # The game's frame rate against the bare replay of one of its frames, on level 26 at rest (HUD):
 #   tools/bare-ratio.sh [--runs N] [--frames N] [--recording DIR] [--old GAME_BINARY]
-# Builds the game and tools/BareReplay (Release), records the frame with the game just built (or uses
-# DIR, for example tools/BareReplay/level26), then runs, interleaved N times (default 3) under a virtual
-# display in a 540 x 960 window: the game's --stats, the bare replay of the full frame (every face,
-# 1080 x 1920 render texture), the bare replay as the game draws it (culled faces left out, render
-# texture at the window's size) and, with --old, another build of the game. Prints min / median / max
-# fps of each and the ratios of the medians, with each run's ratio in brackets.
+# Builds the game and tools/BareReplay (Release), records a frame with the game just built, then runs,
+# interleaved N times (default 3) under a virtual display in a 540 x 960 window: the game's --stats;
+# bare-full, the bare replay of the checked-in tools/BareReplay/level26 (or DIR): the frame as earlier
+# builds drew it (every face, 16 copies per text outline, 1080 x 1920 render texture); bare-drawn, the
+# bare replay of the fresh frame as the game draws it (culled faces left out, texts through the game's
+# text shader, render texture at the window's size); and, with --old, another build of the game.
+# Prints min / median / max fps of each and the ratios of the medians, with each run's ratio in brackets.
 # The game's fps is the average after loading (an older build's --stats gives one average for all frames).
 set -u
 usage() { sed -n 2,3p "$0" | sed 's/^# \{0,3\}//'; exit 2; }
-runs=3; frames=3000; recording=; old=
+runs=3; frames=3000; recording=$(cd "$(dirname "$0")/BareReplay/level26" && pwd); old=
 while [ $# -gt 0 ]; do
   case $1 in
     --runs) [ $# -ge 2 ] || usage; runs=$2; shift 2 ;;
@@ -36,12 +37,11 @@ done
 game=$work/game/Dashgrid.Desktop
 bare=$work/bare/BareReplay
 
-if [ -z "$recording" ]; then
-  recording=$work/frame
-  DASHGRID_SCREEN=hud "${display[@]}" "$game" --data-dir "$work/data-record" --level 26 --seed 7 --frames 600 \
-    --record-frame "$recording" > "$work/record.log" 2>&1 || { tail -5 "$work/record.log"; echo "Recording failed."; exit 1; }
-  grep -o 'Frame recorded.*' "$work/record.log"
-fi
+fresh=$work/frame
+DASHGRID_SCREEN=hud "${display[@]}" "$game" --data-dir "$work/data-record" --level 26 --seed 7 --frames 600 \
+  --record-frame "$fresh" > "$work/record.log" 2>&1 || { tail -5 "$work/record.log"; echo "Recording failed."; exit 1; }
+grep -o 'Frame recorded.*' "$work/record.log"
+echo "bare-full replays $recording; bare-drawn the frame just recorded."
 
 # fps from a stats report: the average after loading, or an older build's one average.
 game_fps() {
@@ -52,7 +52,7 @@ game_fps() {
   rm -rf "$data"
 }
 bare_fps() {
-  "${display[@]}" "$bare" "$recording" --mode "$1" --windowed 540x960 --frames "$frames" 2>/dev/null \
+  "${display[@]}" "$bare" "$2" --mode "$1" --windowed 540x960 --frames "$frames" 2>/dev/null \
     | awk '{ for (i = 1; i < NF; i++) if ($i == "average") { print 1000 / $(i + 1); exit } }'
 }
 
@@ -60,8 +60,8 @@ names=(game bare-full bare-drawn); [ -n "$old" ] && names+=(old)
 declare -A fps
 for r in $(seq 1 "$runs"); do
   fps[game,$r]=$(game_fps "$game")
-  fps[bare-full,$r]=$(bare_fps full)
-  fps[bare-drawn,$r]=$(bare_fps drawn)
+  fps[bare-full,$r]=$(bare_fps full "$recording")
+  fps[bare-drawn,$r]=$(bare_fps drawn "$fresh")
   [ -n "$old" ] && fps[old,$r]=$(game_fps "$old")
   line="run $r:"
   for n in "${names[@]}"; do

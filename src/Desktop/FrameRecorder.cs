@@ -5,7 +5,7 @@ namespace Dashgrid.Desktop;
 
 /// <summary>
 /// Catches one drawn frame (--record-frame) at the few places the renderers reach the GPU: the
-/// background, each pass's set-up, and every quad through <see cref="Gfx"/>. Unset (the usual case)
+/// background, each pass's set-up, the text shader's switches, and every quad through <see cref="Gfx"/>. Unset (the usual case)
 /// the hooks are a null test and nothing else.
 /// </summary>
 internal sealed class FrameRecorder
@@ -17,6 +17,8 @@ internal sealed class FrameRecorder
     private readonly Dictionary<uint, int> textureIndex = new();
     private readonly List<uint> textureIds = new();
     private RecordedPass? pass;
+    private int shader = -1;
+    private Vector3 normal;
 
     public FrameRecorder(int designWidth, int designHeight, int targetWidth, int targetHeight)
     {
@@ -37,6 +39,26 @@ internal sealed class FrameRecorder
         frame.Passes.Add(pass);
     }
 
+    /// <summary>Quads from here on are drawn by the shader of this source, or by raylib's own for null.</summary>
+    public void Shader(string? vertex, string? fragment)
+    {
+        if (vertex == null || fragment == null)
+        {
+            shader = -1;
+            return;
+        }
+        var source = new RecordedShader(vertex, fragment);
+        shader = frame.Shaders.IndexOf(source);
+        if (shader < 0)
+        {
+            shader = frame.Shaders.Count;
+            frame.Shaders.Add(source);
+        }
+    }
+
+    /// <summary>The vertex normal given to rlgl for the quads from here on.</summary>
+    public void Normal(float x, float y, float z) => normal = new Vector3(x, y, z);
+
     public void Quad(uint texture, Raylib_cs.Color color, Vector3 a, Vector3 b, Vector3 c, Vector3 d,
         Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, bool culled = false)
     {
@@ -46,7 +68,7 @@ internal sealed class FrameRecorder
             textureIndex[texture] = index = textureIds.Count;
             textureIds.Add(texture);
         }
-        pass.Quads.Add(new RecordedQuad(index, Of(color), culled, a, b, c, d, ta, tb, tc, td));
+        pass.Quads.Add(new RecordedQuad(index, Of(color), culled, a, b, c, d, ta, tb, tc, td, shader, normal));
     }
 
     /// <summary>
@@ -91,7 +113,8 @@ internal sealed class FrameRecorder
             return false;
         }
         message = $"Frame recorded into {folder}: {frame.QuadCount()} quads ({frame.QuadCount() - frame.QuadCount(withCulled: false)} " +
-                  $"of them faces the game leaves out), {frame.Textures.Count} textures, render texture {frame.TargetWidth} x {frame.TargetHeight}.";
+                  $"of them faces the game leaves out, {frame.QuadCount(shaded: true)} drawn by the game's {frame.Shaders.Count} shader{(frame.Shaders.Count == 1 ? "" : "s")}), " +
+                  $"{frame.Textures.Count} textures, render texture {frame.TargetWidth} x {frame.TargetHeight}.";
         return true;
     }
 }

@@ -7,8 +7,10 @@ namespace Dashgrid.Desktop;
 // tools/BareReplay (which links this file and nothing else of the game). A folder holds frame.bin
 // and one PNG per texture, stored as uploaded: premultiplied, level 0 only.
 // frame.bin (little-endian): "DGFRAME" + version byte; design width, height; the game's render
-// texture width, height; the background; the textures; the passes, each with its quads in draw order.
-// Every pass blends premultiplied alpha; the pass kind says the depth state (see RecordedPassKind).
+// texture width, height; the background; the textures; the shaders; the passes, each with its quads
+// in draw order. Every pass blends premultiplied alpha; the pass kind says the depth state (see
+// RecordedPassKind). Version 1 (tools/BareReplay/level26, drawn before texts had a shader of their
+// own) has no shaders and no normals: every quad reads as drawn with raylib's shader.
 
 /// <summary>What a pass does with depth: the 3D boxes test and write it, the rest of the 3D pass only tests it, the UI ignores it.</summary>
 internal enum RecordedPassKind : byte
@@ -24,10 +26,19 @@ internal readonly record struct RecordedColor(byte R, byte G, byte B, byte A);
 /// <summary>
 /// One quad: four corners (any winding) with texture coordinates, its colour and texture (an index into
 /// the frame's textures). <see cref="Culled"/> marks a box face that faces away from the camera: the game
-/// leaves it out, and it is recorded only to draw the whole box as earlier builds did.
+/// leaves it out, and it is recorded only to draw the whole box as earlier builds did. <see cref="Shader"/>
+/// is an index into the frame's shaders, -1 for raylib's own; <see cref="Normal"/> the vertex normal as
+/// the game gave it to rlgl (before rlgl scales it to length one), which tells the text shader a letter from an outline.
 /// </summary>
 internal readonly record struct RecordedQuad(int Texture, RecordedColor Color, bool Culled,
-    Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector2 TA, Vector2 TB, Vector2 TC, Vector2 TD);
+    Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector2 TA, Vector2 TB, Vector2 TC, Vector2 TD,
+    int Shader = -1, Vector3 Normal = default);
+
+/// <summary>
+/// A shader's source, loaded with raylib's LoadShaderFromMemory. Its uniforms are raylib's own (mvp,
+/// texture0, colDiffuse), which rlgl sets on every draw; whatever else it needs is written in its source.
+/// </summary>
+internal sealed record RecordedShader(string Vertex, string Fragment);
 
 /// <summary>A texture of the frame: a PNG in the folder (null for raylib's 1 × 1 white), and whether it is drawn through mipmaps (trilinear) or not (bilinear).</summary>
 internal sealed record RecordedTexture(string? File, int Width, int Height, bool Mipmapped);
@@ -47,20 +58,25 @@ internal sealed class FrameRecording
 {
     public const string FrameFile = "frame.bin";
     private const string Magic = "DGFRAME";
-    private const byte Version = 1;
+    private const byte Version = 2;
+
+    /// <summary>The version before shaders were recorded, still read: the checked-in level 26 frame.</summary>
+    private const byte NoShaders = 1;
 
     public int DesignWidth, DesignHeight;
     public int TargetWidth, TargetHeight;
     public RecordedBackground Background;
     public List<RecordedTexture> Textures = new();
+    public List<RecordedShader> Shaders = new();
     public List<RecordedPass> Passes = new();
 
-    public int QuadCount(bool withCulled = true)
+    /// <summary>The quads, or those the game draws (<paramref name="withCulled"/> false), or those drawn by a shader of the frame's (<paramref name="shaded"/>).</summary>
+    public int QuadCount(bool withCulled = true, bool shaded = false)
     {
         int n = 0;
         foreach (var p in Passes)
             foreach (var q in p.Quads)
-                if (withCulled || !q.Culled) n++;
+                if ((withCulled || !q.Culled) && (!shaded || q.Shader >= 0)) n++;
         return n;
     }
 
@@ -79,6 +95,11 @@ internal sealed class FrameRecording
             w.Write(t.File ?? "");
             w.Write(t.Width); w.Write(t.Height); w.Write(t.Mipmapped);
         }
+        w.Write(Shaders.Count);
+        foreach (var s in Shaders)
+        {
+            w.Write(s.Vertex); w.Write(s.Fragment);
+        }
         w.Write(Passes.Count);
         foreach (var p in Passes)
         {
@@ -90,6 +111,7 @@ internal sealed class FrameRecording
                 w.Write(q.Texture); WriteColor(w, q.Color); w.Write(q.Culled);
                 WriteVector(w, q.A); WriteVector(w, q.B); WriteVector(w, q.C); WriteVector(w, q.D);
                 WriteVector(w, q.TA); WriteVector(w, q.TB); WriteVector(w, q.TC); WriteVector(w, q.TD);
+                w.Write(q.Shader); WriteVector(w, q.Normal);
             }
         }
     }
@@ -102,7 +124,9 @@ internal sealed class FrameRecording
         {
             using var r = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
             if (Encoding.ASCII.GetString(r.ReadBytes(Magic.Length)) != Magic) throw new InvalidDataException("not a recorded frame");
-            if (r.ReadByte() != Version) throw new InvalidDataException("a recorded frame of another version");
+            byte version = r.ReadByte();
+            if (version != Version && version != NoShaders)
+                throw new InvalidDataException($"a recorded frame of version {version}; this build reads versions {NoShaders} and {Version}");
             var f = new FrameRecording
             {
                 DesignWidth = Positive(r.ReadInt32()),
@@ -119,6 +143,8 @@ internal sealed class FrameRecording
                 var file = r.ReadString();
                 f.Textures.Add(new RecordedTexture(file.Length == 0 ? null : file, Positive(r.ReadInt32()), Positive(r.ReadInt32()), r.ReadBoolean()));
             }
+            int shaders = version == NoShaders ? 0 : Count(r.ReadInt32());
+            for (int i = 0; i < shaders; i++) f.Shaders.Add(new RecordedShader(r.ReadString(), r.ReadString()));
             int passes = Count(r.ReadInt32());
             for (int i = 0; i < passes; i++)
             {
@@ -130,9 +156,16 @@ internal sealed class FrameRecording
                 {
                     int tex = r.ReadInt32();
                     if (tex < 0 || tex >= textures) throw new InvalidDataException($"texture {tex} of {textures}");
-                    p.Quads.Add(new RecordedQuad(tex, ReadColor(r), r.ReadBoolean(),
+                    var q = new RecordedQuad(tex, ReadColor(r), r.ReadBoolean(),
                         ReadVector3(r), ReadVector3(r), ReadVector3(r), ReadVector3(r),
-                        ReadVector2(r), ReadVector2(r), ReadVector2(r), ReadVector2(r)));
+                        ReadVector2(r), ReadVector2(r), ReadVector2(r), ReadVector2(r));
+                    if (version != NoShaders)
+                    {
+                        int shader = r.ReadInt32();
+                        if (shader < -1 || shader >= shaders) throw new InvalidDataException($"shader {shader} of {shaders}");
+                        q = q with { Shader = shader, Normal = ReadVector3(r) };
+                    }
+                    p.Quads.Add(q);
                 }
                 f.Passes.Add(p);
             }

@@ -74,6 +74,7 @@ internal sealed class TextShader : IDisposable
     public void Begin()
     {
         Raylib.BeginShaderMode(shader);
+        FrameRecorder.Active?.Shader(Vertex, FragmentSource);
         Pictures();
     }
 
@@ -81,16 +82,23 @@ internal sealed class TextShader : IDisposable
     {
         Pictures();
         Raylib.EndShaderMode();
+        FrameRecorder.Active?.Shader(null, null);
     }
 
     /// <summary>Quads from here on are pictures.</summary>
-    public static void Pictures() => Rlgl.Normal3f(0, 0, 0);
+    public static void Pictures() => Normal(0, 0, 0);
 
     /// <summary>Quads from here on are letters.</summary>
-    public static void Letters() => Rlgl.Normal3f(0, 0, 1);
+    public static void Letters() => Normal(0, 0, 1);
 
     /// <summary>Quads from here on are the outlines of letters, <paramref name="radius"/> atlas pixels wide.</summary>
-    public static void Outlines(float radius) => Rlgl.Normal3f(radius, 0, -1);
+    public static void Outlines(float radius) => Normal(radius, 0, -1);
+
+    private static void Normal(float x, float y, float z)
+    {
+        Rlgl.Normal3f(x, y, z);
+        FrameRecorder.Active?.Normal(x, y, z);
+    }
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -11,6 +11,7 @@ namespace Dashgrid.BareReplay;
 /// through a render texture as the game does, and prints its frame times: the floor the game's own frame
 /// is measured against. "full" draws every recorded face into a 1080 x 1920 render texture, as earlier
 /// builds did; "drawn" leaves out the faces the game leaves out and renders at the letterboxed window's size.
+/// Quads the game drew with a shader of its own (texts) are drawn with that shader, loaded from the recording.
 /// </summary>
 internal static unsafe class Program
 {
@@ -135,6 +136,17 @@ internal static unsafe class Program
             ids[i] = tex.Id;
         }
 
+        var shaders = new Shader[frame.Shaders.Count];
+        for (int i = 0; i < shaders.Length; i++)
+        {
+            shaders[i] = Raylib.LoadShaderFromMemory(frame.Shaders[i].Vertex, frame.Shaders[i].Fragment);
+            if (!Raylib.IsShaderValid(shaders[i]))
+            {
+                Console.Error.WriteLine($"Shader {i} of the recorded frame did not compile.");
+                return 1;
+            }
+        }
+
         // The passes as flat arrays: nothing is looked up or allocated while drawing.
         var passes = frame.Passes.Select(p => (p.Kind, p.Projection, p.ModelView,
             Quads: p.Quads.Where(q => full || !q.Culled).ToArray())).ToArray();
@@ -160,9 +172,25 @@ internal static unsafe class Program
                 else Rlgl.EnableDepthTest();
                 if (kind == RecordedPassKind.Transparent) Rlgl.DisableDepthMask();
                 else Rlgl.EnableDepthMask();
+                // raylib's batch splits its draws where the texture changes and is drawn out where the
+                // shader does, as in the game: a run of one shader is switched to once.
+                int shader = -1;
+                var normal = Vector3.Zero;
+                Rlgl.Normal3f(0, 0, 0);
                 for (int i = 0; i < list.Length; i++)
                 {
                     ref readonly var q = ref list[i];
+                    if (q.Shader != shader)
+                    {
+                        if (shader >= 0) Raylib.EndShaderMode();
+                        if (q.Shader >= 0) Raylib.BeginShaderMode(shaders[q.Shader]);
+                        shader = q.Shader;
+                    }
+                    if (q.Normal != normal)
+                    {
+                        normal = q.Normal;
+                        Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
+                    }
                     Rlgl.SetTexture(ids[q.Texture]);
                     Rlgl.Begin(QuadsMode);
                     Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
@@ -172,6 +200,7 @@ internal static unsafe class Program
                     Rlgl.TexCoord2f(q.TD.X, q.TD.Y); Rlgl.Vertex3f(q.D.X, q.D.Y, q.D.Z);
                     Rlgl.End();
                 }
+                if (shader >= 0) Raylib.EndShaderMode();
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -191,7 +220,7 @@ internal static unsafe class Program
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"BareReplay {(full ? "full" : "drawn")}: {frames} frames, window {ww}x{wh}, render texture {tw}x{th}, {quads} quads, " +
-            $"{frame.Textures.Count} textures: average {mean:0.00} ms ({1000 / mean:0} fps), median {Ms(times[frames / 2]):0.00} ms, worst {Ms(times[^1]):0.00} ms"));
+            $"{frame.Textures.Count} textures, {frame.Shaders.Count} shaders: average {mean:0.00} ms ({1000 / mean:0} fps), median {Ms(times[frames / 2]):0.00} ms, worst {Ms(times[^1]):0.00} ms"));
 
         int result = 0;
         if (shot != null)
@@ -205,6 +234,7 @@ internal static unsafe class Program
             }
             Raylib.UnloadImage(image);
         }
+        foreach (var s in shaders) Raylib.UnloadShader(s);
         foreach (var t in loaded) Raylib.UnloadTexture(t);
         Raylib.UnloadRenderTexture(target);
         return result;

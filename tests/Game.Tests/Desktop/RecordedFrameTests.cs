@@ -8,7 +8,7 @@ namespace Dashgrid.Game.Tests.Desktop;
 
 /// <summary>
 /// A frame recorded by the desktop program (--record-frame, under a virtual display) reads back as the
-/// program says it wrote it: its passes, quads, faces left out, textures and sizes.
+/// program says it wrote it: its passes, quads, faces left out, text-shader quads, textures and sizes.
 /// </summary>
 public class RecordedFrameTests
 {
@@ -23,16 +23,31 @@ public class RecordedFrameTests
             var frameDir = Path.Combine(folder, "frame");
             var (code, output) = RunGame([.. view, "--data-dir", Path.Combine(folder, "data"), "--record-frame", frameDir]);
             Assert.True(code == 0, output);
-            var said = Regex.Match(output, @"Frame recorded into .*: (\d+) quads \((\d+) of them faces the game leaves out\), (\d+) textures, render texture (\d+) x (\d+)\.");
+            var said = Regex.Match(output, @"Frame recorded into .*: (\d+) quads \((\d+) of them faces the game leaves out, (\d+) drawn by the game's 1 shader\), (\d+) textures, render texture (\d+) x (\d+)\.");
             Assert.True(said.Success, output);
 
             var f = FrameRecording.Read(frameDir);
             Assert.Equal((1080, 1920), (f.DesignWidth, f.DesignHeight));
             Assert.Equal((width, height), (f.TargetWidth, f.TargetHeight));
-            Assert.Equal((width, height), (int.Parse(said.Groups[4].Value), int.Parse(said.Groups[5].Value)));
+            Assert.Equal((width, height), (int.Parse(said.Groups[5].Value), int.Parse(said.Groups[6].Value)));
             Assert.Equal(int.Parse(said.Groups[1].Value), f.QuadCount());
             Assert.Equal(int.Parse(said.Groups[2].Value), f.QuadCount() - f.QuadCount(withCulled: false));
-            Assert.Equal(int.Parse(said.Groups[3].Value), f.Textures.Count);
+            Assert.Equal(int.Parse(said.Groups[3].Value), f.QuadCount(shaded: true));
+            Assert.Equal(int.Parse(said.Groups[4].Value), f.Textures.Count);
+
+            // The HUD's texts go through the text shader, recorded by its source: outlines (-z, tilted by
+            // their width) and letters (+z), all from the font's atlas, which nothing else draws from.
+            var shader = Assert.Single(f.Shaders);
+            Assert.Contains("uniform sampler2D texture0;", shader.Fragment);
+            Assert.Contains("in vec3 vertexNormal;", shader.Vertex);
+            var texts = f.Passes[2].Quads.Where(q => q.Shader == 0).ToList();
+            Assert.Equal(f.QuadCount(shaded: true), texts.Count);
+            Assert.Single(texts.Select(q => q.Texture).Distinct());
+            Assert.NotNull(f.Textures[texts[0].Texture].File);
+            Assert.Contains(texts, q => q.Normal == Vector3.UnitZ);
+            Assert.Contains(texts, q => q.Normal.Z == -1 && q.Normal.X > 0);
+            Assert.All(texts, q => Assert.True(q.Normal == Vector3.UnitZ || (q.Normal.Z == -1 && q.Normal.X > 0 && q.Normal.Y == 0), $"normal {q.Normal}"));
+            Assert.All(f.Passes.SelectMany(p => p.Quads).Where(q => q.Shader < 0), q => Assert.NotEqual(texts[0].Texture, q.Texture));
 
             // The board's boxes, the pieces on them, then the HUD; only boxes lose faces, all of them plain white.
             Assert.Equal([RecordedPassKind.Opaque, RecordedPassKind.Transparent, RecordedPassKind.Ui], f.Passes.Select(p => p.Kind));
@@ -84,8 +99,11 @@ public class RecordedFrameTests
     public void The_checked_in_frame_reads_and_a_cut_or_foreign_file_is_refused_by_name()
     {
         var checkedIn = Path.Combine(Checkout(), "tools", "BareReplay", "level26");
+        // The frame as earlier builds drew it, before texts had a shader: every quad is raylib's own.
         var f = FrameRecording.Read(checkedIn);
         Assert.Equal(3, f.Passes.Count);
+        Assert.Empty(f.Shaders);
+        Assert.Equal(0, f.QuadCount(shaded: true));
         Assert.True(f.QuadCount(withCulled: false) < f.QuadCount());
         Assert.All(f.Textures.Where(t => t.File != null), t => Assert.True(File.Exists(Path.Combine(checkedIn, t.File!)), t.File));
 
@@ -97,6 +115,10 @@ public class RecordedFrameTests
             File.WriteAllBytes(file, bytes[..(bytes.Length - 7)]);
             var cut = Assert.Throws<InvalidDataException>(() => FrameRecording.Read(folder));
             Assert.Equal($"{file}: cut short", cut.Message);
+            bytes[7] = 3;
+            File.WriteAllBytes(file, bytes);
+            Assert.Equal($"{file}: a recorded frame of version 3; this build reads versions 1 and 2",
+                Assert.Throws<InvalidDataException>(() => FrameRecording.Read(folder)).Message);
             File.WriteAllText(file, "{ \"not\": \"a frame\" }");
             Assert.Equal($"{file}: not a recorded frame", Assert.Throws<InvalidDataException>(() => FrameRecording.Read(folder)).Message);
         }
