@@ -124,6 +124,9 @@ public sealed class LifecycleTests : IDisposable
         var q = Mathf.Euler(x, y, z);
         var back = Mathf.Euler(Mathf.ToEuler(q));
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{Mathf.ToEuler(q)}");
+        // Our scalar turn is the runtime's yaw-pitch-roll, component for component.
+        var runtime = Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+        Assert.True(Vector4.Distance(new Vector4(q.X, q.Y, q.Z, q.W), new Vector4(runtime.X, runtime.Y, runtime.Z, runtime.W)) < 1e-6f, $"{q} against {runtime}");
     }
 
     [Fact]

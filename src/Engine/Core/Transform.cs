@@ -193,7 +193,7 @@ public class Transform
         dir = Vector3.Normalize(dir);
         float yaw = MathF.Atan2(dir.X, dir.Z);
         float pitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
-        Rotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+        Rotation = Mathf.YawPitchRoll(yaw, pitch, 0);
     }
 
     protected virtual void OnParentChanged() { }

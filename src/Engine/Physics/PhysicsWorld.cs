@@ -6,6 +6,13 @@ namespace Dashgrid.Engine;
 /// <summary>The live colliders (in creation order) and the trigger-enter contacts, run once per step after the tweens.</summary>
 public static class PhysicsWorld
 {
+    /// <summary>
+    /// Sorts two keys once, on a worker at start-up: the runtime makes its sorter for the contact
+    /// sweep's float keys and int items by reflection on first use, so compiling our methods ahead does
+    /// not reach it, and a board's first frame would compile it (about 2 ms). Touches no state.
+    /// </summary>
+    public static void WarmUp() => Array.Sort(new[] { 2f, 1f }, new[] { 0, 1 }, 0, 2);
+
     internal static readonly List<Collider> colliders3D = new();
     internal static readonly List<Collider2D> colliders2D = new();
     private static readonly ContactSweep sweep3D = new();
