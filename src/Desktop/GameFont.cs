@@ -235,9 +235,7 @@ internal sealed unsafe class GameFont : IDisposable
         int height = (y + shelf + 3) / 4 * 4;
         // Level 0 first, then the smaller levels, made here: the software GL's own mipmap pass takes about 150 ms on this atlas.
         int levels = TextureCache.MipLevels(width, height);
-        int total = 0;
-        for (int l = 0, lw = width, lh = height; l < levels; l++, lw = Math.Max(lw / 2, 1), lh = Math.Max(lh / 2, 1)) total += lw * lh * 2;
-        var px = new byte[total];
+        var px = new byte[TextureCache.MipChainBytes(width, height, levels, 2)];
         for (int k = 1; k < width * height * 2; k += 2) px[k] = TextShader.Encode(TextShader.Outside);
         // Glyphs cover cells of their own: their distances are made side by side.
         Parallel.For(0, count, () => new GlyphDistance(), (i, _, distances) =>
@@ -259,13 +257,7 @@ internal sealed unsafe class GameFont : IDisposable
                 }
             return distances;
         }, _ => { });
-        for (int l = 1, lw = width, lh = height, from = 0; l < levels; l++)
-        {
-            int nw = Math.Max(lw / 2, 1), nh = Math.Max(lh / 2, 1);
-            int to = from + lw * lh * 2;
-            Halve(px, from, lw, lh, to, nw, nh);
-            (from, lw, lh) = (to, nw, nh);
-        }
+        TextureCache.FillMipChain(px, width, height, levels, 2);
         Texture2D tex;
         fixed (byte* data = px)
         {
@@ -278,23 +270,6 @@ internal sealed unsafe class GameFont : IDisposable
         if (owned && f.Texture.Id != 0) Raylib.UnloadTexture(f.Texture);
         f.Texture = tex;
         return at;
-    }
-
-    /// <summary>One mip level of grey and alpha from the one before: each pixel the mean of the 2 x 2 block it covers.</summary>
-    private static void Halve(byte[] buf, int from, int w, int h, int to, int nw, int nh)
-    {
-        for (int y = 0; y < nh; y++)
-        {
-            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-            for (int x = 0; x < nw; x++)
-            {
-                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = from + (y0 * w + x0) * 2, b = from + (y0 * w + x1) * 2;
-                int c = from + (y1 * w + x0) * 2, d = from + (y1 * w + x1) * 2;
-                int o = to + (y * nw + x) * 2;
-                for (int k = 0; k < 2; k++) buf[o + k] = (byte)((buf[a + k] + buf[b + k] + buf[c + k] + buf[d + k] + 2) >> 2);
-            }
-        }
     }
 
     /// <summary>Atlas bytes (with mipmaps) of every face, for the memory figures.</summary>

@@ -71,8 +71,7 @@ internal sealed unsafe class TextureCache : IDisposable
         // Mipmaps keep big sprites drawn small (icons, skins in lists) from shimmering.
         bool mipmapped = w >= 16 && h >= 16;
         int levels = mipmapped ? MipLevels(w, h) : 1;
-        int total = 0;
-        for (int l = 0, lw = w, lh = h; l < levels; l++, lw = Math.Max(lw / 2, 1), lh = Math.Max(lh / 2, 1)) total += lw * lh * 4;
+        int total = MipChainBytes(w, h, levels, 4);
         if (upload.Length < total) upload = new byte[total];
         var premul = upload;
         for (int i = 0; i < src.Length; i += 4)
@@ -85,16 +84,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         // The smaller levels are made here rather than by the driver: a software GL builds its
         // mipmap pass on first use, which cost 60–90 ms on some sprite shapes, in the middle of a frame.
-        int offset = 0;
-        for (int l = 1, lw = w, lh = h; l < levels; l++)
-        {
-            int nw = Math.Max(lw / 2, 1), nh = Math.Max(lh / 2, 1);
-            int next = offset + lw * lh * 4;
-            HalveInto(premul, offset, lw, lh, next, nw, nh);
-            offset = next;
-            lw = nw;
-            lh = nh;
-        }
+        FillMipChain(premul, w, h, levels, 4);
         Texture2D tex;
         fixed (byte* p = premul)
         {
@@ -126,8 +116,31 @@ internal sealed unsafe class TextureCache : IDisposable
         return levels;
     }
 
-    /// <summary>One mip level from the one before: each pixel the mean of the 2 × 2 block it covers (premultiplied, so edges stay clean).</summary>
-    internal static void HalveInto(byte[] buf, int from, int w, int h, int to, int nw, int nh)
+    /// <summary>Bytes of a mip chain of <paramref name="levels"/> levels, level 0 first, each half the last (rounded down).</summary>
+    internal static int MipChainBytes(int w, int h, int levels, int channels)
+    {
+        int total = 0;
+        for (int l = 0; l < levels; l++, w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1)) total += w * h * channels;
+        return total;
+    }
+
+    /// <summary>Makes levels 1 and on of a chain whose level 0 starts <paramref name="buf"/>, each right after the one before.</summary>
+    internal static void FillMipChain(byte[] buf, int w, int h, int levels, int channels)
+    {
+        for (int l = 1, from = 0; l < levels; l++)
+        {
+            int nw = Math.Max(w / 2, 1), nh = Math.Max(h / 2, 1);
+            int to = from + w * h * channels;
+            HalveInto(buf, from, w, h, to, nw, nh, channels);
+            (from, w, h) = (to, nw, nh);
+        }
+    }
+
+    /// <summary>
+    /// One mip level from the one before, for pixels of <paramref name="channels"/> bytes (4: premultiplied
+    /// colour, so edges stay clean; 2: the font's coverage and distance): each the mean of the 2 × 2 block it covers.
+    /// </summary>
+    private static void HalveInto(byte[] buf, int from, int w, int h, int to, int nw, int nh, int channels)
     {
         for (int y = 0; y < nh; y++)
         {
@@ -135,10 +148,10 @@ internal sealed unsafe class TextureCache : IDisposable
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4;
-                int c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
-                int o = to + (y * nw + x) * 4;
-                for (int k = 0; k < 4; k++) buf[o + k] = (byte)((buf[a + k] + buf[b + k] + buf[c + k] + buf[d + k] + 2) >> 2);
+                int a = from + (y0 * w + x0) * channels, b = from + (y0 * w + x1) * channels;
+                int c = from + (y1 * w + x0) * channels, d = from + (y1 * w + x1) * channels;
+                int o = to + (y * nw + x) * channels;
+                for (int k = 0; k < channels; k++) buf[o + k] = (byte)((buf[a + k] + buf[b + k] + buf[c + k] + buf[d + k] + 2) >> 2);
             }
         }
     }

@@ -99,7 +99,7 @@ public class RecordedFrameTests
     public void The_checked_in_frame_reads_and_a_cut_or_foreign_file_is_refused_by_name()
     {
         var checkedIn = Path.Combine(Checkout(), "tools", "BareReplay", "level26");
-        // The frame as earlier builds drew it, before texts had a shader: every quad is raylib's own.
+        // The frame as earlier builds drew it, before texts had a shader: every quad on the default shader.
         var f = FrameRecording.Read(checkedIn);
         Assert.Equal(3, f.Passes.Count);
         Assert.Empty(f.Shaders);
