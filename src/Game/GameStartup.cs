@@ -36,8 +36,14 @@ public static class GameStartup
     /// Work with no engine state that the first frames would otherwise wait for, started on workers
     /// as early as the host can (while it opens its window and loads its font).
     /// </summary>
-    public static Task WarmUpInBackground() => Task.WhenAll(Task.Run(PlayerRecordCodec.WarmUp), Task.Run(LevelFiles.WarmUp), Task.Run(Prefs.WarmUp), Task.Run(PhysicsWorld.WarmUp),
+    public static Task WarmUpInBackground() => Task.WhenAll(Task.Run(PlayerRecordCodec.WarmUp), Task.Run(ReadLevelsAhead), Task.Run(Prefs.WarmUp), Task.Run(PhysicsWorld.WarmUp),
         CodeWarmUp.Start(typeof(GameStartup).Assembly, typeof(Scenes).Assembly, typeof(BoardRules.Board).Assembly));
+
+    /// <summary>Every built-in level read and checked, and its start searched for the hint, before the first board needs them.</summary>
+    private static void ReadLevelsAhead()
+    {
+        foreach (var board in LevelFiles.WarmUp()) SolveJob.SolveStart(board);
+    }
 
     /// <summary>The catalogue's drawing on the workers, started by <see cref="Boot"/>.</summary>
     public static Task ArtDrawn { get; private set; } = Task.CompletedTask;

@@ -22,6 +22,9 @@ public static class Resources
         else overrides[path] = text;
     }
 
+    /// <summary>True when <paramref name="path"/> reads text given by <see cref="OverrideText"/>, not the assembly's.</summary>
+    public static bool IsOverridden(string path) => overrides.ContainsKey(path);
+
     public static bool TextExists(string path) => overrides.ContainsKey(path) || assemblies.Any(a => a.GetManifestResourceInfo(path) != null);
 
     /// <summary>The text of a resource, or null (with a warning) when there is none.</summary>

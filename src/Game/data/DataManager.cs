@@ -184,6 +184,8 @@ public sealed class DataManager : Component
 
     private static bool TryReadResource(string name, out MapData? map, out BoardRules.Board? board, out string why, bool unfinished = false)
     {
+        why = "";
+        if (!unfinished && !Resources.IsOverridden(name) && LevelFiles.TryReadBuiltIn(name, out map, out board)) return true;
         // Asked first so that a missing file gives our one line, not the resource loader's as well.
         var text = Resources.TextExists(name) ? Resources.LoadText(name) : null;
         return unfinished

@@ -13,17 +13,54 @@ public static class LevelFiles
     public static string ResourceName(int number) => ResourcePrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Reads, checks and writes back the built-in level 0 once, off the main thread: the first board
-    /// build did this first-run work (about 30 ms) in the main scene's first frame. Reads the file
-    /// straight from the game's assembly and keeps nothing.
+    /// Off the main thread at start-up: reads, checks and writes back the built-in level 0 once (the
+    /// first board build did this first-run work, about 30 ms, in the main scene's first frame), then
+    /// reads every built-in level into the readings <see cref="TryRead"/> reuses. The first board is a
+    /// random draw made when the main scene starts, so it cannot be read ahead alone; reading and
+    /// checking it then cost 1.5 to 2 ms of that frame. Reads the files straight from the game's
+    /// assembly; a file the editor or a test replaces later has other text and is read again.
+    /// Returns the boards of the levels that can be played.
     /// </summary>
-    public static void WarmUp()
+    public static List<BoardRules.Board> WarmUp()
     {
-        using var stream = typeof(LevelFiles).Assembly.GetManifestResourceStream(ResourceName(0));
-        if (stream == null) return;
-        using var reader = new StreamReader(stream);
-        var check = LevelFile.Check(reader.ReadToEnd());
+        var boards = new List<BoardRules.Board>();
+        var zero = BuiltInText(0);
+        if (zero == null) return boards;
+        var check = LevelFile.Check(zero);
         if (check.Map != null) LevelFile.Read(LevelFile.ToJson(check.Map), out _);
+        foreach (var name in typeof(LevelFiles).Assembly.GetManifestResourceNames())
+        {
+            if (!name.StartsWith(ResourcePrefix, StringComparison.Ordinal)) continue;
+            var text = BuiltInText(name);
+            lock (readings)
+            {
+                // The main thread may have read this file meanwhile; a reading of a replaced file is kept.
+                if (readings.TryGetValue(name, out var had))
+                {
+                    if (had.Text != null && had.Text != text) continue;
+                    readings[name] = had with { Text = null };
+                    boards.Add(had.Board);
+                    continue;
+                }
+            }
+            if (!TryParse(text, out var map, out var board, out _) || board == null) continue;
+            lock (readings)
+            {
+                if (!readings.TryAdd(name, new Reading(null, map!, board))) continue;
+            }
+            boards.Add(board);
+        }
+        return boards;
+    }
+
+    private static string? BuiltInText(int number) => BuiltInText(ResourceName(number));
+
+    private static string? BuiltInText(string name)
+    {
+        using var stream = typeof(LevelFiles).Assembly.GetManifestResourceStream(name);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>
@@ -59,8 +96,27 @@ public static class LevelFiles
         return map != null;
     }
 
-    /// <summary>A level file's text as it was read, with what its reading and check gave.</summary>
-    private sealed record Reading(string Text, MapData Map, BoardRules.Board Board);
+    /// <summary>A level file's text as it was read (null: the game's own file of that name), with what its reading and check gave.</summary>
+    private sealed record Reading(string? Text, MapData Map, BoardRules.Board Board);
+
+    /// <summary>
+    /// The reading start-up made of the game's own level file <paramref name="name"/>, without loading
+    /// its text again; false when there is none (not read yet, or replaced since). The caller makes
+    /// sure the file is not replaced by other text (the editor's saved files are).
+    /// </summary>
+    public static bool TryReadBuiltIn(string name, out MapData? map, out BoardRules.Board? board)
+    {
+        lock (readings)
+        {
+            if (readings.TryGetValue(name, out var r) && r.Text == null)
+            {
+                (map, board) = (r.Map, r.Board);
+                return true;
+            }
+        }
+        (map, board) = (null, null);
+        return false;
+    }
 
     // One reading per level name, for replays: a reload of the same level parsed and checked its
     // text again on every load. Kept only for text that could be played, and only while the text is

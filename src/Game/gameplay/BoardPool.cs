@@ -8,7 +8,7 @@ using Vela.Pooling;
 /// </summary>
 public static class BoardPool
 {
-    private const int Cells = 12 * 12;
+    public const int Cells = 12 * 12;
 
     /// <summary>Chunks of the main scene's build; nothing to do once the pool has held a board.</summary>
     public static IEnumerable<float> Prefill(GameControl gc)

@@ -206,11 +206,29 @@ public sealed class GameControl : SingletonBind<GameControl>
         }
         if (level != null && (ColorBase == null || ColorBase.ListColors.Count < 4))
             Log.Error("The colour list needs four entries; level " + GM.CurrentLevel + " is built as plain floor.");
-        BuildEmptyBoard();
+        if (!emptyBoardBuilt) BuildEmptyBoard();
+        emptyBoardBuilt = false;
         if (level?.ListGirdStart != null) BuildPieces(level);
         LiveBoard = level == null ? null : LiveBoard.Capture(this, dm.PlayerData.MapData, dm.LevelBoard);
         HintControl?.Watch(LiveBoard);
         StartAnimEmoji();
+    }
+
+    private bool emptyBoardBuilt;
+
+    /// <summary>
+    /// The scene's builder lays out the floor's 144 cells, which are the same for every level, before
+    /// the scene starts, when the pool holds them all: on the first load that is while the loading
+    /// screen still shows, so the level's first frame only places its pieces, and the start builds on
+    /// these cells. A reload builds the new scene before the old one gives its cells back, so there the
+    /// start lays the floor as before.
+    /// </summary>
+    public void BuildFloorAhead()
+    {
+        if (emptyBoardBuilt || FoodsBg == null || !PoolManager.Initialized) return;
+        if (PoolManager.Instance.IdleOf(FoodsBg).Count < BoardPool.Cells) return;
+        BuildEmptyBoard();
+        emptyBoardBuilt = true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -231,6 +249,8 @@ public sealed class GameControl : SingletonBind<GameControl>
                 cell.Transform.LocalRotation = Quaternion.Identity;
                 cell.SetBackGroundGird(x, z);
                 cell.SetIdGrid(x, z, 0, 0, 0);
+                // Laid ahead of the start, this controller is not the current one yet: the cell takes its picture from this one.
+                if (cell.spGround != null) cell.spGround.Sprite = SpriteGroundOff;
                 cell.ground?.SetActive(false);
             }
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BoardRules;
 using Dashgrid.Engine;
 
@@ -21,45 +22,51 @@ public sealed class SolveJob
     public Board Board { get; }
     public GridState From { get; }
 
-    // The main thread's verdicts on the last board searched. Boards are immutable and a level read
-    // again from the same text is the same board, so a replay of that level finds the verdict of its
-    // start (and of any state searched before) without searching again.
-    private static readonly object solvedLock = new();
-    private static Board? solvedBoard;
-    private static readonly Dictionary<ulong, BoardVerdict> solved = new();
+    // The verdicts found within the main thread's budget, per board while the board lives. Boards are
+    // immutable and a level read again from the same text is the same board, so a replay of that
+    // level finds the verdict of its start (and of any state searched before) without searching again.
+    private static readonly ConditionalWeakTable<Board, Dictionary<ulong, BoardVerdict>> solved = new();
 
     private SolveJob(Board board, GridState from)
     {
         Board = board;
         From = from;
-        ulong key = Solver.Pack(board, from);
-        lock (solvedLock)
-        {
-            if (ReferenceEquals(board, solvedBoard) && solved.TryGetValue(key, out var known))
-            {
-                now = known;
-                return;
-            }
-        }
-        var quick = BoardVerdict.Solve(board, from, MainThreadStates);
+        var quick = Known(board, from) ?? Search(board, from);
         if (quick.Kind == BoardVerdict.Kinds.Unknown)
         {
             task = Task.Run(() => BoardVerdict.Solve(board, from, BoardVerdict.StateLimit));
             return;
         }
         now = quick;
-        lock (solvedLock)
-        {
-            if (!ReferenceEquals(board, solvedBoard))
-            {
-                solved.Clear();
-                solvedBoard = board;
-            }
-            solved[key] = quick;
-        }
     }
 
     public static SolveJob Start(Board board, GridState from) => new(board, from);
+
+    /// <summary>
+    /// Searches a board's start ahead, on any thread (start-up reads every built-in level on a worker),
+    /// so the level's first step finds its verdict instead of searching in the frame that shows the board.
+    /// The verdict is the one the main thread would find: the same search within the same budget.
+    /// </summary>
+    public static void SolveStart(Board board)
+    {
+        if (board.Start < 0) return;
+        var from = board.Initial();
+        if (Known(board, from) == null) Search(board, from);
+    }
+
+    private static BoardVerdict? Known(Board board, GridState from)
+    {
+        lock (solved)
+            return solved.TryGetValue(board, out var verdicts) && verdicts.TryGetValue(Solver.Pack(board, from), out var v) ? v : null;
+    }
+
+    private static BoardVerdict Search(Board board, GridState from)
+    {
+        var verdict = BoardVerdict.Solve(board, from, MainThreadStates);
+        if (verdict.Kind == BoardVerdict.Kinds.Unknown) return verdict;
+        lock (solved) solved.GetOrCreateValue(board)[Solver.Pack(board, from)] = verdict;
+        return verdict;
+    }
 
     /// <summary>True from the start for a board within the main thread's budget.</summary>
     public bool Done => now != null || task!.IsCompleted;

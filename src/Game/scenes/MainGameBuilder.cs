@@ -61,6 +61,8 @@ public static class MainGameBuilder
         gc.ListTus.Add(tus);
         yield return 0.6f;
         foreach (var part in BoardPool.Prefill(gc)) yield return 0.6f + 0.1f * part;
+        // The editor lays out its own grid instead.
+        if (!GameManager.Instance.BuildLevel) gc.BuildFloorAhead();
 
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.layerMask = Layers.Mask(GameLayers.Foods);

@@ -147,6 +147,36 @@ public class LevelFileTests
         Assert.Equal(2, Problems().Count);
     }
 
+    // Start-up reads every built-in level on a worker, so the first board (a random draw) is not read in its frame.
+    [Fact]
+    public void Levels_read_at_start_up_are_played_as_read_until_the_editor_replaces_one()
+    {
+        using var host = new HeadlessHost();
+        var (dm, ctx) = Manager();
+        ctx.CurrentLevel = 5;
+        // Read once as the file it is (other tests replace built-in levels in this process).
+        Assert.True(dm.LoadLevel());
+        var ahead = LevelFiles.WarmUp();
+        Assert.True(dm.LoadLevel());
+        Assert.Contains(ahead, b => ReferenceEquals(b, dm.LevelBoard));
+        Assert.Equal("Level 5", dm.PlayerData.MapData.Description);
+
+        // Saved by the editor: the saved text is played, not what start-up read.
+        Resources.OverrideText("Levels/5", Resources.LoadText(LevelFiles.ResourceName(3)));
+        try
+        {
+            Assert.True(dm.LoadLevel());
+            Assert.Equal("Level 3", dm.PlayerData.MapData.Description);
+            Assert.DoesNotContain(ahead, b => ReferenceEquals(b, dm.LevelBoard));
+        }
+        finally
+        {
+            Resources.OverrideText("Levels/5", null);
+        }
+        Assert.True(dm.LoadLevel());
+        Assert.Equal("Level 5", dm.PlayerData.MapData.Description);
+    }
+
     [Fact]
     public void A_level_played_from_a_file_is_read_once_for_its_replays()
     {

@@ -82,17 +82,20 @@ public class ReloadTests
         Scenes.Load(GameStartup.FirstScene);
         Assert.True(host.StepUntil(() => Scenes.BuiltAndHeld?.Name == Constans.SenceMainGame, 20f), "the main scene was never held");
         var held = Scenes.BuiltAndHeld!.Roots.Single(r => r.Name == "GameControl").GetComponent<GameControl>()!;
-        var waiting = new HashSet<SceneObject>(PoolManager.Instance.IdleOf(held.FoodsBg!), ReferenceEqualityComparer.Instance);
-        Assert.Equal(144, waiting.Count);
+        // The floor is laid from the pool before the scene starts; the pieces wait in the pool.
+        var floor = Cells(held);
+        Assert.Equal(144, floor.Count);
+        Assert.All(floor, c => Assert.True(PoolManager.Instance.HasSpawned(c)));
+        Assert.Empty(PoolManager.Instance.IdleOf(held.FoodsBg!));
         var enemy = Assert.Single(PoolManager.Instance.IdleOf(held.Enmey!));
 
-        Assert.True(host.StepUntil(() => GameControl.Current is { } gc && gc.BgFoodsTf!.Children.Count > 0, 20f), "the main scene did not start");
+        Assert.True(host.StepUntil(() => GameControl.Current is { ListFoods.Count: > 0 }, 20f), "the main scene did not start");
         var board = GameControl.Current!;
-        var cells = board.BgFoodsTf!.Children.SelectMany(r => r.Children).Select(c => c.SceneObject).ToList();
-        Assert.Equal(144, cells.Count);
-        Assert.All(cells, c => Assert.Contains(c, waiting));
+        Assert.Equal(floor, Cells(board));
         Assert.Contains(board.ListEnemy, e => ReferenceEquals(e.SceneObject, enemy));
         Assert.Empty(PoolManager.Instance.IdleOf(held.FoodsBg!));
+
+        static List<SceneObject> Cells(GameControl gc) => gc.BgFoodsTf!.Children.SelectMany(r => r.Children).Select(c => c.SceneObject).ToList();
     }
 
     [Fact]
