@@ -114,7 +114,7 @@ internal sealed class ContactSweep
     private void Test(int i, int j)
     {
         // Two colliders of one object always overlap; that is no contact.
-        if (ReferenceEquals(Owners[i], Owners[j])) return;
+        if (Owners[i] != null && ReferenceEquals(Owners[i], Owners[j])) return;
         if (Min[i].X >= Max[j].X - Tolerance || Min[j].X >= Max[i].X - Tolerance) return;
         if (Min[i].Y >= Max[j].Y - Tolerance || Min[j].Y >= Max[i].Y - Tolerance) return;
         if (Min[i].Z >= Max[j].Z - Tolerance || Min[j].Z >= Max[i].Z - Tolerance) return;
@@ -185,6 +185,36 @@ internal sealed class ContactSweep
 
     /// <summary>Forgets a pair that was not delivered, so it enters afresh once both sides are live again.</summary>
     public void Forget(long key) => previous.Remove(key);
+
+    /// <summary>
+    /// Runs both ways of the sweep on a throwaway instance, with owners left empty: its sets, lists and
+    /// maps are generic code over value types that compiling our methods ahead does not reach, and a
+    /// board's first step compiled it (about 1 ms). Touches no shared state, so a worker can run it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var sweep = new ContactSweep();
+        foreach (int triggers in new[] { 2, 20 })
+        {
+            int n = triggers + 2;
+            sweep.EnsureCapacity(n);
+            for (int step = 0; step < 2; step++)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    // A row of overlapping boxes, moved a little on the second step.
+                    sweep.Min[i] = new Vector3(i * 0.5f + step * 0.1f, 0f, 0f);
+                    sweep.Max[i] = sweep.Min[i] + Vector3.One;
+                    sweep.Ids[i] = i + 1;
+                    sweep.Trigger[i] = i < triggers;
+                }
+                sweep.Run(n);
+                sweep.OrderAlongTheWay();
+                if (sweep.Entered.Count > 0) sweep.Forget(sweep.Entered[0].Key);
+                sweep.RememberPlaces(n);
+            }
+        }
+    }
 
     public void Reset()
     {

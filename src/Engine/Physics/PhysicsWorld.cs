@@ -7,11 +7,12 @@ namespace Dashgrid.Engine;
 public static class PhysicsWorld
 {
     /// <summary>
-    /// Sorts two keys once, on a worker at start-up: the runtime makes its sorter for the contact
-    /// sweep's float keys and int items by reflection on first use, so compiling our methods ahead does
-    /// not reach it, and a board's first frame would compile it (about 2 ms). Touches no state.
+    /// Runs the contact sweep once on a worker at start-up, on boxes of its own: the runtime makes its
+    /// sorter for the sweep's float keys and int items by reflection on first use, and the sweep's sets
+    /// and lists are generic code over value types; compiling our methods ahead reaches neither, and a
+    /// board's first frame compiled them (about 3 ms). Touches no state.
     /// </summary>
-    public static void WarmUp() => Array.Sort(new[] { 2f, 1f }, new[] { 0, 1 }, 0, 2);
+    public static void WarmUp() => ContactSweep.WarmUp();
 
     internal static readonly List<Collider> colliders3D = new();
     internal static readonly List<Collider2D> colliders2D = new();
