@@ -37,7 +37,9 @@ public static class GameStartup
     /// as early as the host can (while it opens its window and loads its font).
     /// </summary>
     public static Task WarmUpInBackground() => Task.WhenAll(Task.Run(PlayerRecordCodec.WarmUp), Task.Run(LevelFiles.WarmUp), Task.Run(Prefs.WarmUp), Task.Run(PhysicsWorld.WarmUp),
-        CodeWarmUp.Start(typeof(GameStartup).Assembly, typeof(Scenes).Assembly, typeof(BoardRules.Board).Assembly));
+        Task.Run(Vela.Api.Analytics.ParameterBuilder.WarmUp),
+        CodeWarmUp.Start(typeof(GameStartup).Assembly, typeof(Scenes).Assembly, typeof(BoardRules.Board).Assembly,
+            typeof(Dashgrid.Sdk.Analytics.EventAnalyticsService).Assembly));
 
     /// <summary>The catalogue's drawing on the workers, started by <see cref="Boot"/>.</summary>
     public static Task ArtDrawn { get; private set; } = Task.CompletedTask;
