@@ -1,5 +1,6 @@
 using Dashgrid.Engine;
 using Dashgrid.Engine.Hosting;
+using Dashgrid.Sdk.Analytics;
 
 namespace Dashgrid.Desktop;
 
@@ -65,6 +66,8 @@ internal static class Program
         }
         finally
         {
+            // The last events reach their files before the log closes (a failure to write them is logged).
+            EventLogWriter.Drain();
             Log.CloseFile();
         }
     }

@@ -37,7 +37,9 @@ public static class GameStartup
     /// as early as the host can (while it opens its window and loads its font).
     /// </summary>
     public static Task WarmUpInBackground() => Task.WhenAll(Task.Run(PlayerRecordCodec.WarmUp), Task.Run(ReadLevelsAhead), Task.Run(Prefs.WarmUp), Task.Run(PhysicsWorld.WarmUp),
-        CodeWarmUp.Start(typeof(GameStartup).Assembly, typeof(Scenes).Assembly, typeof(BoardRules.Board).Assembly));
+        Task.Run(Vela.Api.Analytics.ParameterBuilder.WarmUp),
+        CodeWarmUp.Start(typeof(GameStartup).Assembly, typeof(Scenes).Assembly, typeof(BoardRules.Board).Assembly,
+            typeof(Dashgrid.Sdk.Analytics.EventAnalyticsService).Assembly));
 
     /// <summary>Every built-in level read and checked, and its start searched for the hint, before the first board needs them.</summary>
     private static void ReadLevelsAhead()

@@ -90,11 +90,12 @@ public sealed class EventAnalyticsService
             return;
         }
         lock (gate) userProperties[name] = property;
+        var time = DateTime.UtcNow;
         file.AppendOther(w =>
         {
             w.WriteString("userProperty", name);
             w.WriteString("value", property);
-            w.WriteString("time", DateTime.UtcNow.ToString("o"));
+            w.WriteString("time", time.ToString("o"));
         });
     }
 

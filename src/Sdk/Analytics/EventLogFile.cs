@@ -6,8 +6,9 @@ using Dashgrid.Engine;
 namespace Dashgrid.Sdk.Analytics;
 
 /// <summary>
-/// A service's events file: one JSON object per line, appended from any thread. The events are also
-/// kept in memory, so a file that cannot be written costs one error line and nothing else.
+/// A service's events file: one JSON object per line, appended from any thread. The events are kept
+/// in memory at once; the lines reach the file through <see cref="EventLogWriter"/>, in order. A file
+/// that cannot be written costs one error line and nothing else.
 /// </summary>
 internal sealed class EventLogFile
 {
@@ -18,12 +19,16 @@ internal sealed class EventLogFile
     private readonly object gate = new();
     private readonly List<LoggedEvent> events = new();
     private readonly string service;
+
+    // Used by the writer thread only; kept open between lines.
+    private FileStream? stream;
     private bool failureReported;
 
     public EventLogFile(string service, string? folder, string fileName)
     {
         this.service = service;
         Path = System.IO.Path.Combine(folder ?? App.DataPath, fileName);
+        EventLogWriter.Start();
     }
 
     public string Path { get; }
@@ -33,30 +38,34 @@ internal sealed class EventLogFile
         get { lock (gate) return events.ToArray(); }
     }
 
+    /// <summary>
+    /// Keeps the event and queues its line; the line is made on the writer (an event and its
+    /// parameters do not change once made).
+    /// </summary>
     public void Append(LoggedEvent e)
     {
-        var line = ToJson(e);
+        // One lock for the list and the queue: two threads' events are in the file in the order of the list.
         lock (gate)
         {
             events.Add(e);
             if (events.Count > MemoryLimit) events.RemoveRange(0, events.Count - MemoryLimit);
-            Write(line);
+            EventLogWriter.Enqueue(this, e);
         }
     }
 
-    /// <summary>Writes a line that is no event (a user property, an app activation).</summary>
+    /// <summary>
+    /// Queues a line that is no event (a user property, an app activation); <paramref name="fill"/>
+    /// runs on the writer, so it may only read values fixed at the call (its time included).
+    /// </summary>
     public void AppendOther(Action<Utf8JsonWriter> fill)
     {
-        var line = Json(fill);
-        lock (gate) Write(line);
+        lock (gate) EventLogWriter.Enqueue(this, fill);
     }
 
-    // Kept open between lines: opening, appending and closing the file for every event cost about a
-    // millisecond of the main thread each time (a level start sends several).
-    private FileStream? stream;
-
-    private void Write(string line)
+    /// <summary>Writes one queued line (the writer thread).</summary>
+    internal void WriteNow(object line)
     {
+        var text = line is LoggedEvent e ? ToJson(e) : Json((Action<Utf8JsonWriter>)line);
         try
         {
             // Reopened when the file went away (a cleared data folder): the next line starts a new one.
@@ -66,12 +75,12 @@ internal sealed class EventLogFile
                 stream = null;
                 var dir = System.IO.Path.GetDirectoryName(Path);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                // Unbuffered: each line goes to the file in one write, so a reader (or a killed
+                // process) only ever finds whole lines.
+                stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             }
-            // No byte-order mark: each line must parse as JSON on its own. Flushed at once, so a reader
-            // (or a killed process) sees every whole line written so far.
-            stream.Write(NoBom.GetBytes(line + "\n"));
-            stream.Flush();
+            // No byte-order mark: each line must parse as JSON on its own.
+            stream.Write(NoBom.GetBytes(text + "\n"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -63,10 +63,11 @@ public sealed class SocialAppEventService
     public void ActivateApp()
     {
         Interlocked.Increment(ref activations);
+        var (id, time) = (App.Identifier, DateTime.UtcNow);
         file.AppendOther(w =>
         {
-            w.WriteString("activate", App.Identifier);
-            w.WriteString("time", DateTime.UtcNow.ToString("o"));
+            w.WriteString("activate", id);
+            w.WriteString("time", time.ToString("o"));
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Dashgrid.Engine;
+using Dashgrid.Sdk.Analytics;
 using Vela.Api.Analytics;
 
 namespace Dashgrid.Game.Tests.Analytics;
@@ -21,6 +22,7 @@ public sealed class BadInputTests
         catalogue.EventButtonShop();
         catalogue.EventBtnSound();
         rig.Host.Step(3);
+        EventLogWriter.Drain();
 
         var error = Assert.Single(Log.Recent, l => l.Type is LogType.Error or LogType.Exception);
         Assert.Contains(fileName, error.Message);
@@ -62,6 +64,7 @@ public sealed class BadInputTests
         var catalogue = new SceneObject("Tracking").AddComponent<TrackingControl>();
         catalogue.EventButtonReloadLevel();
         catalogue.EventButtonPlay();
+        EventLogWriter.Drain();
 
         var analytics = ReadLines(rig.AnalyticsSdk.FilePath);
         Assert.Equal(2, analytics.Length);

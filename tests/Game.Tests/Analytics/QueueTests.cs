@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Dashgrid.Engine;
+using Dashgrid.Sdk.Analytics;
 using Vela.Api.Analytics;
 using Vela.Api.EventAnalytics;
 using Vela.Api.Social;
@@ -57,6 +59,8 @@ public sealed class QueueTests
 
         Assert.True(logger.IsAvailable);
         Assert.Equal(expected, AnalyticsRig.Names(rig.AnalyticsEvents));
+        EventLogWriter.Drain();
+        Assert.Equal(expected, File.ReadLines(rig.AnalyticsSdk.FilePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
     }
 
     [Fact]

@@ -46,6 +46,17 @@ public sealed class ParameterBuilder
         return list;
     }
 
+    /// <summary>
+    /// Builds a float parameter both ways once, off the main thread and touching no service: the first
+    /// event with a value (a reload's level) otherwise pays for the first float formatting.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var builder = Create("level", 1f);
+        builder.BuildAnalytics();
+        _ = new List<KeyValuePair<string, object?>>(builder.BuildDictObject());
+    }
+
     /// <summary>A value's own text (a float 5 is "5"); a missing value reads "null".</summary>
     public static string TextOf(object? value) =>
         value == null ? "null" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
