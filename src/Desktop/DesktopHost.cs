@@ -180,7 +180,16 @@ internal sealed class DesktopHost : IDisposable
         if (place.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>The windowed place, remembered while the window is not fullscreen (fullscreen covers it).</summary>
+    /// <summary>Frames between two readings of the window's place while nothing asks for it.</summary>
+    private const int PlacementPollFrames = 30;
+    private int placementPoll = PlacementPollFrames;
+
+    /// <summary>
+    /// The windowed place, remembered while the window is not fullscreen (fullscreen covers it). Read
+    /// before going fullscreen and at exit, and twice a second in between (a minimised window's last
+    /// place): reading it asks the display server and waits for its answer, which took up to 10 ms
+    /// while the server was still busy with the last frame, so it is not asked every frame.
+    /// </summary>
     private void TrackPlacement()
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
@@ -332,7 +341,11 @@ internal sealed class DesktopHost : IDisposable
             long allocStart = GC.GetAllocatedBytesForCurrentThread();
             bool loading = Scenes.Active is not { Name: not GameStartup.FirstScene };
             HandleHostKeys();
-            TrackPlacement();
+            if (++placementPoll >= PlacementPollFrames)
+            {
+                placementPoll = 0;
+                TrackPlacement();
+            }
             UpdateLifecycle();
             ApplyFrameRate();
             FeedInput();
@@ -405,6 +418,7 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             // A borderless window over the whole monitor: no video mode change, quick to undo.
+            TrackPlacement();
             Raylib.ToggleBorderlessWindowed();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
