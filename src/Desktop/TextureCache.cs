@@ -179,6 +179,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (scene == null && prepare.Count == 0) queued.Clear();
     }
 
+    private readonly List<Sprite?> kept = new();
+
     private void Collect(Dashgrid.Engine.Transform t)
     {
         var list = t.SceneObject.Components;
@@ -191,9 +193,21 @@ internal sealed unsafe class TextureCache : IDisposable
                 MeshRenderer mr => mr.Texture,
                 _ => null,
             };
-            if (sprite != null && !entries.ContainsKey(sprite.Id) && queued.Add(sprite.Id)) prepare.Enqueue(sprite);
+            Queue(sprite);
+            // Pictures that code swaps in later (emojis, skins) went up in the middle of play.
+            if (list[i] is IKeepsSprites keeps)
+            {
+                kept.Clear();
+                keeps.CollectSprites(kept);
+                foreach (var k in kept) Queue(k);
+            }
         }
         for (int i = 0; i < t.Children.Count; i++) Collect(t.Children[i]);
+    }
+
+    private void Queue(Sprite? sprite)
+    {
+        if (sprite != null && !entries.ContainsKey(sprite.Id) && queued.Add(sprite.Id)) prepare.Enqueue(sprite);
     }
 
     /// <summary>The ids of every texture up now.</summary>

@@ -30,7 +30,15 @@ internal sealed class TweenState
     // Steps of 1/60 s add up to a little less than a whole second in floats; this much short still counts as done.
     private const float Epsilon = 1e-5f;
 
-    private static readonly Queue<TweenState> pool = new(256);
+    // Filled ahead: a screen whose loops reached a new peak of live tweens made one in the middle of play.
+    private static readonly Queue<TweenState> pool = Filled(256);
+
+    private static Queue<TweenState> Filled(int count)
+    {
+        var q = new Queue<TweenState>(count);
+        for (int i = 0; i < count; i++) q.Enqueue(new TweenState());
+        return q;
+    }
 
     private TweenCore core = EmptyCore.Instance;
     private State state;

@@ -11,7 +11,7 @@ using Vela.Pooling;
 /// The level controller of the main scene: builds the board of the current level, opens the first
 /// screen, hands swipes to the movable tile, counts the enemies and opens the end-of-level screens.
 /// </summary>
-public sealed class GameControl : SingletonBind<GameControl>
+public sealed class GameControl : SingletonBind<GameControl>, IKeepsSprites
 {
     public Game_State GameStage;
     public int LayerFoods;
@@ -442,6 +442,14 @@ public sealed class GameControl : SingletonBind<GameControl>
             wavePositions.RemoveAt(pick);
         }
         if (at < ListEnemy.Count) ListEnemy[at].EventEmoji();
+    }
+
+    /// <summary>The emojis and the ground's two pictures, swapped in during play.</summary>
+    public void CollectSprites(List<Sprite?> into)
+    {
+        into.AddRange(ListEmoji);
+        into.Add(SpriteGroundOn);
+        into.Add(SpriteGroundOff);
     }
 
     public Sprite? GetEmoji() => ListEmoji.Count < 2 ? null : ListEmoji[Rand.Range(0, ListEmoji.Count - 1)];
