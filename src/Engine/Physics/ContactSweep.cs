@@ -187,9 +187,10 @@ internal sealed class ContactSweep
     public void Forget(long key) => previous.Remove(key);
 
     /// <summary>
-    /// Runs both ways of the sweep on a throwaway instance, with owners left empty: its sets, lists and
-    /// maps are generic code over value types that compiling our methods ahead does not reach, and a
-    /// board's first step compiled it (about 1 ms). Touches no shared state, so a worker can run it.
+    /// Runs both ways of the sweep on a throwaway instance, with owners left empty: the runtime makes
+    /// its sorter for float keys and int items by reflection on first use, and the sweep's sets, lists
+    /// and maps are generic code over value types; compiling our methods ahead reaches neither, and a
+    /// board's first step compiled them. Touches no shared state, so a worker can run it.
     /// </summary>
     public static void WarmUp()
     {

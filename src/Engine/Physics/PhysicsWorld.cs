@@ -6,12 +6,7 @@ namespace Dashgrid.Engine;
 /// <summary>The live colliders (in creation order) and the trigger-enter contacts, run once per step after the tweens.</summary>
 public static class PhysicsWorld
 {
-    /// <summary>
-    /// Runs the contact sweep once on a worker at start-up, on boxes of its own: the runtime makes its
-    /// sorter for the sweep's float keys and int items by reflection on first use, and the sweep's sets
-    /// and lists are generic code over value types; compiling our methods ahead reaches neither, and a
-    /// board's first frame compiled them (about 3 ms). Touches no state.
-    /// </summary>
+    /// <summary>Runs the contact sweep once on boxes of its own (see <see cref="ContactSweep.WarmUp"/>); callable from a worker.</summary>
     public static void WarmUp() => ContactSweep.WarmUp();
 
     internal static readonly List<Collider> colliders3D = new();
